@@ -1,0 +1,54 @@
+namespace Scootaway.Platform.Core;
+
+/// <summary>
+/// An authored list of bound calls, each with at most one constant argument, invoked in order.
+/// A call bound to a component that has since been destroyed is skipped.
+/// </summary>
+public sealed class CallbackList
+{
+    private readonly List<(Component? Target, Action Call)> calls = [];
+
+    public int Count => calls.Count;
+
+    public CallbackList Add(Action call, Component? target = null)
+    {
+        calls.Add((target, call));
+        return this;
+    }
+
+    public CallbackList Add<TArgument>(Action<TArgument> call, TArgument argument, Component? target = null)
+    {
+        calls.Add((target, () => call(argument)));
+        return this;
+    }
+
+    public void Clear() => calls.Clear();
+
+    public void Invoke()
+    {
+        for (int i = 0; i < calls.Count; i++)
+        {
+            var (target, call) = calls[i];
+            if (target is not null && target.IsDestroyed) continue;
+            try
+            {
+                call();
+            }
+            catch (Exception e)
+            {
+                Engine.CurrentOrNull?.Log.Write(LogLevel.Error, $"A callback of {target?.ToString() ?? "a list"} failed: {e}");
+            }
+        }
+    }
+}
+
+/// <summary>
+/// A shared data asset: created once per run, referenced by every component that names it,
+/// and kept in memory across scene loads.
+/// </summary>
+public abstract class DataAsset
+{
+    public string Name { get; init; } = "";
+
+    public override string ToString() => Name;
+}

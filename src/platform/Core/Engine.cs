@@ -1,0 +1,308 @@
+using Scootaway.Platform.Input;
+
+namespace Scootaway.Platform.Core;
+
+/// <summary>
+/// The frame loop and everything it owns: scene objects, per-frame lists, timed sequences, scenes, time,
+/// the shared random generator, the log, input and the engine systems. One engine runs at a time.
+/// </summary>
+public sealed class Engine
+{
+    private static Engine? current;
+
+    private readonly List<SceneObject> roots = [];
+    private readonly ComponentList updaters = new(HookMask.Update);
+    private readonly ComponentList lateUpdaters = new(HookMask.LateUpdate);
+    private readonly ComponentList fixedUpdaters = new(HookMask.FixedUpdate);
+    private readonly List<Component> pendingStarts = [];
+    private readonly List<Component> startBatch = [];
+    private readonly List<SceneObject> destroyQueue = [];
+    private readonly List<Component> componentDestroyQueue = [];
+    private readonly List<(float At, SceneObject Target)> delayedDestroys = [];
+    private readonly Dictionary<Type, IEngineSystem> systems = [];
+    private readonly List<IFixedStepSystem> fixedSystems = [];
+    private readonly List<IAfterUpdateSystem> afterUpdateSystems = [];
+    private readonly List<IBeforeRenderSystem> beforeRenderSystems = [];
+
+    public Engine(int seed = 0)
+    {
+        Random = new RandomGenerator(seed);
+        Sequences = new SequenceRunner(this);
+        Scenes = new SceneManager(this);
+    }
+
+    /// <summary>The running engine; set by the host that drives it.</summary>
+    public static Engine Current => current ?? throw new InvalidOperationException("No engine is running.");
+
+    public static Engine? CurrentOrNull => current;
+
+    public GameTime Time { get; } = new();
+
+    public RandomGenerator Random { get; }
+
+    public Logger Log { get; } = new();
+
+    public ScreenInfo Screen { get; } = new();
+
+    public InputState Input { get; } = new();
+
+    public IInputBackend? InputBackend { get; set; }
+
+    public IFrameRenderer? Renderer { get; set; }
+
+    public SequenceRunner Sequences { get; }
+
+    public SceneManager Scenes { get; }
+
+    public FramePhase Phase { get; private set; }
+
+    public IReadOnlyList<SceneObject> Roots => roots;
+
+    internal List<SceneObject> RootList => roots;
+
+    /// <summary>Set by the host when the app should close (the quit service, the window's close button).</summary>
+    public bool QuitRequested { get; set; }
+
+    public void MakeCurrent() => current = this;
+
+    public static void ClearCurrent(Engine engine)
+    {
+        if (current == engine) current = null;
+    }
+
+    /// <summary>The engine's one instance of a system, created and attached on first use.</summary>
+    public T GetSystem<T>() where T : class, IEngineSystem, new()
+    {
+        if (systems.TryGetValue(typeof(T), out var existing)) return (T)existing;
+        var system = new T();
+        systems[typeof(T)] = system;
+        if (system is IFixedStepSystem f) fixedSystems.Add(f);
+        if (system is IAfterUpdateSystem a) afterUpdateSystems.Add(a);
+        if (system is IBeforeRenderSystem b) beforeRenderSystems.Add(b);
+        system.Attach(this);
+        return system;
+    }
+
+    public T? FindSystem<T>() where T : class, IEngineSystem =>
+        systems.TryGetValue(typeof(T), out var existing) ? (T)existing : null;
+
+    /// <summary>Runs one whole frame; <paramref name="unscaledDeltaTime"/> is the real time since the last frame.</summary>
+    public void RunFrame(float unscaledDeltaTime)
+    {
+        MakeCurrent();
+        Time.BeginFrame(unscaledDeltaTime);
+
+        Phase = FramePhase.SceneLoad;
+        Scenes.ApplyPending();
+
+        Phase = FramePhase.Input;
+        Input.BeginFrame();
+        InputBackend?.Poll(Input);
+        Input.EndPoll();
+
+        FlushStarts();
+
+        Phase = FramePhase.FixedStep;
+        for (int steps = 0; Time.TryTakeFixedStep(steps); steps++)
+        {
+            Time.InFixedStep = true;
+            RunList(fixedUpdaters, HookMask.FixedUpdate);
+            float dt = Time.FixedDeltaTime;
+            foreach (var system in fixedSystems) Guard(system, dt, static (s, d) => s.FixedStep(d));
+            Sequences.ResumeFixedPhase();
+            Time.InFixedStep = false;
+        }
+
+        FlushStarts();
+
+        Phase = FramePhase.Update;
+        RunList(updaters, HookMask.Update);
+
+        Phase = FramePhase.Sequences;
+        Sequences.ResumeFramePhase();
+        float frameDelta = Time.DeltaTime;
+        foreach (var system in afterUpdateSystems) Guard(system, frameDelta, static (s, d) => s.AfterUpdate(d));
+
+        Phase = FramePhase.LateUpdate;
+        RunList(lateUpdaters, HookMask.LateUpdate);
+        foreach (var system in beforeRenderSystems) Guard(system, 0f, static (s, _) => s.BeforeRender());
+
+        Phase = FramePhase.Render;
+        if (Renderer is not null)
+        {
+            try
+            {
+                Renderer.Render(this);
+            }
+            catch (Exception e)
+            {
+                Log.Write(LogLevel.Error, $"Drawing failed: {e}");
+            }
+        }
+
+        Phase = FramePhase.EndOfFrame;
+        Sequences.ResumeEndOfFramePhase();
+
+        Phase = FramePhase.Destroy;
+        ProcessDestroys();
+        Phase = FramePhase.Idle;
+    }
+
+    public void Destroy(SceneObject? target, float delay = 0f)
+    {
+        if (target is null || target.IsDestroyed || target.PendingDestroy) return;
+        if (delay > 0f)
+        {
+            delayedDestroys.Add((Time.Time + delay, target));
+            return;
+        }
+        target.PendingDestroy = true;
+        destroyQueue.Add(target);
+    }
+
+    public void Destroy(Component? component)
+    {
+        if (component is null || component.IsDestroyed) return;
+        componentDestroyQueue.Add(component);
+    }
+
+    public void DestroyImmediate(SceneObject? target)
+    {
+        if (target is null || target.IsDestroyed) return;
+        target.DestroyNow();
+    }
+
+    public void DestroyImmediate(Component? component) => component?.SceneObject.DestroyComponentNow(component);
+
+    /// <summary>Calls a hook of a component, turning an exception into a logged error so one fault never stops the frame.</summary>
+    internal void Invoke(Component component, Action<Component> hook)
+    {
+        try
+        {
+            hook(component);
+        }
+        catch (Exception e)
+        {
+            Log.Write(LogLevel.Error, $"{component}: {e}");
+        }
+    }
+
+    internal void AddRoot(SceneObject o) => roots.Add(o);
+
+    internal void RemoveRoot(SceneObject o) => roots.Remove(o);
+
+    internal void OnComponentEnabled(Component c)
+    {
+        if (!c.Started)
+        {
+            if (!c.StartQueued)
+            {
+                c.StartQueued = true;
+                pendingStarts.Add(c);
+            }
+            return;
+        }
+        Register(c);
+    }
+
+    internal void OnComponentDisabled(Component c)
+    {
+        if (c.Hooks == HookMask.None) return;
+        updaters.Remove(c);
+        lateUpdaters.Remove(c);
+        fixedUpdaters.Remove(c);
+    }
+
+    internal void OnComponentDestroyed(Component c) => OnComponentDisabled(c);
+
+    /// <summary>Destroys every root not marked to survive a scene load, at once.</summary>
+    internal void UnloadSceneObjects()
+    {
+        var snapshot = roots.ToArray();
+        foreach (var root in snapshot)
+        {
+            if (!root.SurvivesSceneLoad) root.DestroyNow();
+        }
+        destroyQueue.RemoveAll(static o => o.IsDestroyed);
+    }
+
+    private void Register(Component c)
+    {
+        if ((c.Hooks & HookMask.Update) != 0) updaters.Add(c);
+        if ((c.Hooks & HookMask.LateUpdate) != 0) lateUpdaters.Add(c);
+        if ((c.Hooks & HookMask.FixedUpdate) != 0) fixedUpdaters.Add(c);
+    }
+
+    private void FlushStarts()
+    {
+        while (pendingStarts.Count > 0)
+        {
+            startBatch.AddRange(pendingStarts);
+            pendingStarts.Clear();
+            foreach (var c in startBatch)
+            {
+                c.StartQueued = false;
+                if (c.IsDestroyed || !c.Live || c.Started) continue;
+                c.Started = true;
+                Invoke(c, static x => x.RunStart());
+                if (c.Live && !c.IsDestroyed) Register(c);
+            }
+            startBatch.Clear();
+        }
+    }
+
+    private void RunList(ComponentList list, HookMask hook)
+    {
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = list[i];
+            if (c is null || !c.Live) continue;
+            try
+            {
+                switch (hook)
+                {
+                    case HookMask.Update: c.RunUpdate(); break;
+                    case HookMask.LateUpdate: c.RunLateUpdate(); break;
+                    default: c.RunFixedUpdate(); break;
+                }
+            }
+            catch (Exception e)
+            {
+                Log.Write(LogLevel.Error, $"{c}: {e}");
+            }
+        }
+        list.Compact();
+    }
+
+    private void Guard<TTarget>(TTarget target, float value, Action<TTarget, float> call)
+    {
+        try
+        {
+            call(target, value);
+        }
+        catch (Exception e)
+        {
+            Log.Write(LogLevel.Error, $"{target}: {e}");
+        }
+    }
+
+    private void ProcessDestroys()
+    {
+        if (delayedDestroys.Count > 0)
+        {
+            float now = Time.Time;
+            for (int i = delayedDestroys.Count - 1; i >= 0; i--)
+            {
+                if (delayedDestroys[i].At > now) continue;
+                var target = delayedDestroys[i].Target;
+                delayedDestroys.RemoveAt(i);
+                Destroy(target);
+            }
+        }
+        for (int i = 0; i < componentDestroyQueue.Count; i++) DestroyImmediate(componentDestroyQueue[i]);
+        componentDestroyQueue.Clear();
+        for (int i = 0; i < destroyQueue.Count; i++) destroyQueue[i].DestroyNow();
+        destroyQueue.Clear();
+    }
+}

@@ -1,0 +1,178 @@
+namespace Scootaway.Platform.Core;
+
+/// <summary>
+/// A scene: a builder of root objects, with an optional asset step that yields its progress in [0, 1]
+/// and may run on a worker thread (it must not touch scene objects).
+/// </summary>
+public sealed class SceneDefinition(string name, Action build, Func<IEnumerable<float>>? loadAssets = null)
+{
+    public string Name { get; } = name;
+
+    internal Action Build { get; } = build;
+
+    internal Func<IEnumerable<float>>? LoadAssets { get; } = loadAssets;
+}
+
+/// <summary>A background scene load: progress below 0.9 while assets load, 0.9 while activation is held, 1 when done.</summary>
+public sealed class SceneLoadOperation
+{
+    private float assetProgress;
+    private volatile bool assetsDone;
+
+    internal SceneLoadOperation(SceneDefinition scene) => Scene = scene;
+
+    internal SceneDefinition Scene { get; }
+
+    internal IEnumerator<float>? MainThreadSteps { get; set; }
+
+    public bool AllowSceneActivation { get; set; } = true;
+
+    public bool IsDone { get; private set; }
+
+    public float Progress => IsDone ? 1f : 0.9f * Volatile.Read(ref assetProgress);
+
+    internal bool AssetsDone => assetsDone;
+
+    internal void ReportAssets(float fraction) => Volatile.Write(ref assetProgress, Math.Clamp(fraction, 0f, 1f));
+
+    internal void FinishAssets()
+    {
+        ReportAssets(1f);
+        assetsDone = true;
+    }
+
+    internal void Complete() => IsDone = true;
+}
+
+/// <summary>Scene registry and loading; a load requested during a frame takes effect at the start of a later frame.</summary>
+public sealed class SceneManager
+{
+    private readonly Engine engine;
+    private readonly Dictionary<string, SceneDefinition> scenes = new(StringComparer.Ordinal);
+    private SceneDefinition? pending;
+    private SceneLoadOperation? background;
+
+    internal SceneManager(Engine engine) => this.engine = engine;
+
+    /// <summary>Whether background asset steps run on a worker thread (desktop) or one step a frame on the main thread (tests).</summary>
+    public bool ThreadedAssetLoading { get; set; }
+
+    public string? ActiveSceneName { get; private set; }
+
+    /// <summary>Raised on the main thread after a scene has been built.</summary>
+    public event Action<string>? SceneLoaded;
+
+    public void Register(SceneDefinition scene) => scenes[scene.Name] = scene;
+
+    public bool IsRegistered(string name) => scenes.ContainsKey(name);
+
+    public void LoadScene(string name)
+    {
+        if (!scenes.TryGetValue(name, out var scene))
+        {
+            engine.Log.Write(LogLevel.Error, $"Scene '{name}' couldn't be loaded because it has not been added to the build settings.");
+            return;
+        }
+        pending = scene;
+    }
+
+    public SceneLoadOperation? LoadSceneAsync(string name)
+    {
+        if (!scenes.TryGetValue(name, out var scene))
+        {
+            engine.Log.Write(LogLevel.Error, $"Scene '{name}' couldn't be loaded because it has not been added to the build settings.");
+            return null;
+        }
+        var operation = new SceneLoadOperation(scene);
+        background = operation;
+        if (scene.LoadAssets is null) operation.FinishAssets();
+        else if (ThreadedAssetLoading) _ = Task.Run(() => RunAssetsOnWorker(operation));
+        else operation.MainThreadSteps = scene.LoadAssets().GetEnumerator();
+        return operation;
+    }
+
+    /// <summary>Builds a scene right now, outside the frame loop (host start-up).</summary>
+    public void LoadSceneNow(string name)
+    {
+        if (!scenes.TryGetValue(name, out var scene))
+        {
+            engine.Log.Write(LogLevel.Error, $"Scene '{name}' couldn't be loaded because it has not been added to the build settings.");
+            return;
+        }
+        Activate(scene, runAssets: true);
+    }
+
+    internal void ApplyPending()
+    {
+        if (pending is not null)
+        {
+            var scene = pending;
+            pending = null;
+            Activate(scene, runAssets: true);
+        }
+        var op = background;
+        if (op is null) return;
+        if (op.MainThreadSteps is { } steps && !op.AssetsDone)
+        {
+            if (steps.MoveNext()) op.ReportAssets(steps.Current);
+            else op.FinishAssets();
+        }
+        if (op.AssetsDone && op.AllowSceneActivation)
+        {
+            background = null;
+            Activate(op.Scene, runAssets: false);
+            op.Complete();
+        }
+    }
+
+    private void RunAssetsOnWorker(SceneLoadOperation op)
+    {
+        try
+        {
+            foreach (float p in op.Scene.LoadAssets!()) op.ReportAssets(p);
+        }
+        catch (Exception e)
+        {
+            engine.Log.Write(LogLevel.Error, $"Loading the assets of scene '{op.Scene.Name}' failed: {e.Message}");
+        }
+        op.FinishAssets();
+    }
+
+    private void Activate(SceneDefinition scene, bool runAssets)
+    {
+        engine.UnloadSceneObjects();
+        if (runAssets && scene.LoadAssets is not null)
+        {
+            try
+            {
+                foreach (float _ in scene.LoadAssets())
+                {
+                }
+            }
+            catch (Exception e)
+            {
+                engine.Log.Write(LogLevel.Error, $"Loading the assets of scene '{scene.Name}' failed: {e.Message}");
+            }
+        }
+        ActiveSceneName = scene.Name;
+        try
+        {
+            scene.Build();
+        }
+        catch (Exception e)
+        {
+            engine.Log.Write(LogLevel.Error, $"Building scene '{scene.Name}' failed: {e}");
+        }
+        SceneLoaded?.Invoke(scene.Name);
+    }
+}
+
+/// <summary>The running engine's scenes.</summary>
+public static class Scenes
+{
+    public static void LoadScene(string name) => Engine.Current.Scenes.LoadScene(name);
+
+    public static SceneLoadOperation? LoadSceneAsync(string name) => Engine.Current.Scenes.LoadSceneAsync(name);
+
+    public static string? ActiveSceneName => Engine.Current.Scenes.ActiveSceneName;
+}
