@@ -1,0 +1,15 @@
+using Scootaway.Content.Scenes;
+using Scootaway.Platform.Core;
+
+namespace Scootaway.Content;
+
+/// <summary>Registers the game's scenes with an engine and loads the first one.</summary>
+public static class GameBoot
+{
+    public static void Start(Engine engine)
+    {
+        engine.MakeCurrent();
+        engine.Scenes.Register(ShowcaseScene.Definition);
+        engine.Scenes.LoadSceneNow(ShowcaseScene.Name);
+    }
+}

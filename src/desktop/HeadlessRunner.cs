@@ -1,0 +1,22 @@
+using Scootaway.Content;
+using Scootaway.Desktop.CommandLine;
+using Scootaway.Platform.Core;
+
+namespace Scootaway.Desktop;
+
+/// <summary>The game without a window: frames advance by a fixed frame time as fast as the machine allows.</summary>
+internal static class HeadlessRunner
+{
+    public static int Run(GameOptions options)
+    {
+        using var host = new GameHost(options.Seed, options.FrameTime, options.Width, options.Height);
+        host.Engine.Log.AddSink(new TextLogSink(Console.Error));
+        GameBoot.Start(host.Engine);
+        for (int frame = 0; options.Frames is not int limit || frame < limit; frame++)
+        {
+            if (host.Engine.QuitRequested) break;
+            host.Step();
+        }
+        return 0;
+    }
+}
