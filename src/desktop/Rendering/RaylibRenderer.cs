@@ -41,6 +41,7 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
 
     private readonly Dictionary<Platform.Rendering.Mesh, (RMesh Gpu, int Version)> uploaded = [];
     private readonly Shader shader;
+    private readonly List<IScreenLayer> layers = [];
     private RMaterial material;
 
     public RaylibRenderer()
@@ -50,6 +51,13 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         SetShaderValue(shader, lightLocation, Vector3.Normalize(new Vector3(-0.35f, -1f, 0.45f)), ShaderUniformDataType.Vec3);
         material = LoadMaterialDefault();
         material.Shader = shader;
+    }
+
+    /// <summary>Adds a screen-space layer drawn over the 3D view every frame.</summary>
+    public void AddLayer(IScreenLayer layer)
+    {
+        layers.Add(layer);
+        layers.Sort(static (a, b) => a.Order.CompareTo(b.Order));
     }
 
     public void Render(Engine engine)
@@ -73,6 +81,7 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             Rlgl.EnableBackfaceCulling();
             EndMode3D();
         }
+        foreach (var layer in layers) layer.Draw(engine);
         EndDrawing();
     }
 

@@ -1,0 +1,24 @@
+using Scootaway.Platform.Core;
+
+namespace Scootaway.Desktop.Rendering;
+
+/// <summary>
+/// Something drawn in screen space over the 3D view, inside the frame's drawing: the UI, the ad overlay,
+/// the pause overlay, the debug overlay. Layers draw in ascending <see cref="Order"/>.
+/// </summary>
+internal interface IScreenLayer
+{
+    int Order { get; }
+
+    void Draw(Engine engine);
+}
+
+/// <summary>The standard orders, so layers stack the same way everywhere.</summary>
+internal static class ScreenLayerOrder
+{
+    public const int Ui = 100;
+    public const int Banner = 200;
+    public const int Ads = 300;
+    public const int Paused = 400;
+    public const int Debug = 500;
+}
