@@ -1,0 +1,31 @@
+using Scootaway.Desktop.CommandLine;
+using Xunit;
+
+namespace Scootaway.Tests.Desktop;
+
+public sealed class CommandLineTests
+{
+    [Fact]
+    public void Flags_parse_into_options_with_their_defaults()
+    {
+        var (options, error) = GameCommandLine.Parse(GameCommandLine.Build(), ["--size", "720x1280", "--frames", "30", "--data-dir", "/tmp/x"]);
+        Assert.Null(error);
+        Assert.Equal((720, 1280, 30, "/tmp/x"), (options!.Width, options.Height, options.Frames, options.DataDir));
+        Assert.Equal(1f / 120f, options.FrameTime);
+        Assert.False(options.Headless);
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--size", "12")]
+    [InlineData("--size", "0x100")]
+    [InlineData("--size", "-5x100")]
+    [InlineData("--frames", "ten")]
+    [InlineData("--frame-time", "0")]
+    public void Bad_flags_are_rejected_with_a_reason(params string[] args)
+    {
+        var (options, error) = GameCommandLine.Parse(GameCommandLine.Build(), args);
+        Assert.Null(options);
+        Assert.False(string.IsNullOrWhiteSpace(error));
+    }
+}
