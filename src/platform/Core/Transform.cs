@@ -22,6 +22,9 @@ public sealed class Transform
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
+    /// <summary>The latest stamp handed out to any transform; unchanged means no transform moved since.</summary>
+    internal static long LatestChangeStamp => changeCounter;
+
     public SceneObject SceneObject { get; }
 
     public Transform? Parent { get; private set; }

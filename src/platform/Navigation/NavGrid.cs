@@ -1,0 +1,154 @@
+using System.Numerics;
+
+namespace Scootaway.Platform.Navigation;
+
+/// <summary>
+/// The navigation mesh: a fine grid over the level's floors, one walkable flag and one floor height
+/// per cell, with obstacles already grown by the agent radius (so an agent's centre may stand on any
+/// walkable cell). All agents share one area, area 0 (mask bit 1).
+/// </summary>
+public sealed class NavGrid
+{
+    private readonly bool[] walkable;
+    private readonly float[] heights;
+
+    internal NavGrid(float originX, float originZ, float cellSize, int width, int depth)
+    {
+        OriginX = originX;
+        OriginZ = originZ;
+        CellSize = cellSize;
+        Width = width;
+        Depth = depth;
+        walkable = new bool[width * depth];
+        heights = new float[width * depth];
+    }
+
+    public float OriginX { get; }
+
+    public float OriginZ { get; }
+
+    public float CellSize { get; }
+
+    public int Width { get; }
+
+    public int Depth { get; }
+
+    public int WalkableCount { get; internal set; }
+
+    public bool IsWalkable(int x, int z) => (uint)x < (uint)Width && (uint)z < (uint)Depth && walkable[(z * Width) + x];
+
+    public bool IsWalkable(int cell) => walkable[cell];
+
+    public float HeightAt(int cell) => heights[cell];
+
+    public int CellIndex(int x, int z) => (z * Width) + x;
+
+    public int CellX(Vector3 point) => (int)MathF.Floor((point.X - OriginX) / CellSize);
+
+    public int CellZ(Vector3 point) => (int)MathF.Floor((point.Z - OriginZ) / CellSize);
+
+    /// <summary>The walkable cell under a point, or -1.</summary>
+    public int WalkableCellAt(Vector3 point)
+    {
+        int x = CellX(point), z = CellZ(point);
+        return IsWalkable(x, z) ? CellIndex(x, z) : -1;
+    }
+
+    public Vector3 CellCenter(int cell)
+    {
+        int x = cell % Width, z = cell / Width;
+        return new Vector3(OriginX + ((x + 0.5f) * CellSize), heights[cell], OriginZ + ((z + 0.5f) * CellSize));
+    }
+
+    /// <summary>
+    /// The nearest point on a walkable cell within maxDistance (3D, using the floor height), or -1.
+    /// Searches rings of cells outwards and stops once a ring cannot hold anything nearer.
+    /// </summary>
+    public int FindNearest(Vector3 point, float maxDistance, out Vector3 nearest)
+    {
+        nearest = default;
+        if (!(maxDistance >= 0f)) return -1;
+        int cx = CellX(point), cz = CellZ(point);
+        int maxRing = (int)MathF.Min(MathF.Ceiling(maxDistance / CellSize) + 1, Math.Max(Width, Depth) + 1);
+        float bestSquared = maxDistance * maxDistance;
+        int best = -1;
+        for (int ring = 0; ring <= maxRing; ring++)
+        {
+            float ringMin = MathF.Max(0, ring - 1) * CellSize;
+            if (best >= 0 && (ringMin * ringMin) > bestSquared) break;
+            if (ringMin > maxDistance) break;
+            for (int dz = -ring; dz <= ring; dz++)
+            {
+                bool edgeRow = dz == -ring || dz == ring;
+                for (int dx = -ring; dx <= ring; dx += edgeRow ? 1 : 2 * ring)
+                {
+                    int x = cx + dx, z = cz + dz;
+                    if (!IsWalkable(x, z))
+                    {
+                        if (ring == 0) break;
+                        continue;
+                    }
+                    int cell = CellIndex(x, z);
+                    var candidate = ClosestPointInCell(x, z, heights[cell], point);
+                    float d = Vector3.DistanceSquared(candidate, point);
+                    if (d <= bestSquared)
+                    {
+                        bestSquared = d;
+                        best = cell;
+                        nearest = candidate;
+                    }
+                    if (ring == 0) break;
+                }
+            }
+        }
+        return best;
+    }
+
+    /// <summary>Whether every cell the segment between two cell centres touches is walkable.</summary>
+    public bool LineOfSight(int fromCell, int toCell)
+    {
+        int x0 = fromCell % Width, z0 = fromCell / Width, x1 = toCell % Width, z1 = toCell / Width;
+        int dx = Math.Abs(x1 - x0), dz = Math.Abs(z1 - z0);
+        int sx = x1 > x0 ? 1 : -1, sz = z1 > z0 ? 1 : -1;
+        int x = x0, z = z0;
+        // Supercover walk: on an exact corner crossing both side cells must be free.
+        int error = dx - dz;
+        for (int n = dx + dz; n > 0; n--)
+        {
+            int e2 = 2 * error;
+            if (e2 > -dz && e2 < dx)
+            {
+                if (!IsWalkable(x + sx, z) || !IsWalkable(x, z + sz)) return false;
+                x += sx;
+                z += sz;
+                error += dx - dz;
+                n--;
+            }
+            else if (e2 > -dz)
+            {
+                x += sx;
+                error -= dz;
+            }
+            else
+            {
+                z += sz;
+                error += dx;
+            }
+            if (!IsWalkable(x, z)) return false;
+        }
+        return true;
+    }
+
+    internal void SetCell(int cell, bool isWalkable, float height)
+    {
+        if (walkable[cell] != isWalkable) WalkableCount += isWalkable ? 1 : -1;
+        walkable[cell] = isWalkable;
+        heights[cell] = height;
+    }
+
+    private Vector3 ClosestPointInCell(int x, int z, float height, Vector3 point)
+    {
+        float minX = OriginX + (x * CellSize), minZ = OriginZ + (z * CellSize);
+        return new Vector3(Math.Clamp(point.X, minX, minX + CellSize), height, Math.Clamp(point.Z, minZ, minZ + CellSize));
+    }
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+
+namespace Scootaway.Platform.Physics;
+
+/// <summary>Components that want to hear when a trigger they take part in starts or stops overlapping another collider.</summary>
+public interface ITriggerHandler
+{
+    void OnTriggerEnter(Collider other);
+
+    void OnTriggerExit(Collider other);
+}
+
+/// <summary>Components that want to hear when their object's collider first touches another solid collider.</summary>
+public interface ICollisionHandler
+{
+    void OnCollisionEnter(Collision collision);
+}
+
+/// <summary>One contact point of a collision; the normal points from the other collider towards the receiver.</summary>
+public readonly record struct ContactPoint(Vector3 Point, Vector3 Normal);
+
+/// <summary>A collision as one of its two objects sees it.</summary>
+public sealed class Collision
+{
+    internal Collision(Collider thisCollider, Collider other, Vector3 relativeVelocity, ContactPoint[] contacts)
+    {
+        ThisCollider = thisCollider;
+        Collider = other;
+        RelativeVelocity = relativeVelocity;
+        Contacts = contacts;
+    }
+
+    /// <summary>The receiver's own collider.</summary>
+    public Collider ThisCollider { get; }
+
+    /// <summary>The other collider.</summary>
+    public Collider Collider { get; }
+
+    public Rigidbody? Rigidbody => Collider.AttachedRigidbody;
+
+    public Core.SceneObject SceneObject => Collider.SceneObject;
+
+    public Core.Transform Transform => Collider.Transform;
+
+    /// <summary>The other body's velocity relative to the receiver's, just before contact.</summary>
+    public Vector3 RelativeVelocity { get; }
+
+    public IReadOnlyList<ContactPoint> Contacts { get; }
+
+    public int ContactCount => Contacts.Count;
+
+    public ContactPoint GetContact(int index) => Contacts[index];
+}

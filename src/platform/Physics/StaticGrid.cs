@@ -1,0 +1,282 @@
+using System.Numerics;
+
+namespace Scootaway.Platform.Physics;
+
+/// <summary>
+/// Static colliders bucketed in a uniform grid over the ground plane (x, z). Levels are flat, so a
+/// column per cell is enough: a ray walks the cells it crosses in order (a 2D DDA) and stops as soon
+/// as its nearest hit lies inside the cells already walked. Nothing here allocates per query.
+/// </summary>
+internal sealed class StaticGrid
+{
+    private const int MaxCellsPerAxis = 256;
+
+    private Collider[] items = [];
+    private ShapeGeometry[] shapes = [];
+    private int[] mailbox = [];
+    private int[] cellStart = [];
+    private int[] cellItems = [];
+    private int count;
+    private int stamp;
+    private int nx;
+    private int nz;
+    private float minX;
+    private float minZ;
+    private float maxX;
+    private float maxZ;
+    private float cellSize = 1f;
+    private float inverseCell = 1f;
+
+    public int Count => count;
+
+    public void Build(List<Collider> colliders)
+    {
+        count = colliders.Count;
+        if (items.Length < count)
+        {
+            int capacity = Math.Max(count, items.Length * 2);
+            items = new Collider[capacity];
+            shapes = new ShapeGeometry[capacity];
+            mailbox = new int[capacity];
+        }
+        Array.Clear(items, count, items.Length - count);
+        if (count == 0)
+        {
+            nx = nz = 0;
+            return;
+        }
+
+        minX = minZ = float.PositiveInfinity;
+        maxX = maxZ = float.NegativeInfinity;
+        for (int i = 0; i < count; i++)
+        {
+            items[i] = colliders[i];
+            shapes[i] = colliders[i].Geometry;
+            minX = MathF.Min(minX, shapes[i].AabbMin.X);
+            minZ = MathF.Min(minZ, shapes[i].AabbMin.Z);
+            maxX = MathF.Max(maxX, shapes[i].AabbMax.X);
+            maxZ = MathF.Max(maxZ, shapes[i].AabbMax.Z);
+        }
+        float width = MathF.Max(maxX - minX, 1e-3f), depth = MathF.Max(maxZ - minZ, 1e-3f);
+        cellSize = Math.Clamp(MathF.Sqrt(width * depth / count), 0.5f, 8f);
+        cellSize = MathF.Max(cellSize, MathF.Max(width, depth) / MaxCellsPerAxis);
+        inverseCell = 1f / cellSize;
+        nx = Math.Max(1, (int)MathF.Ceiling(width * inverseCell));
+        nz = Math.Max(1, (int)MathF.Ceiling(depth * inverseCell));
+        maxX = minX + (nx * cellSize);
+        maxZ = minZ + (nz * cellSize);
+
+        // Two passes (count, then fill) into one flat array of cell contents.
+        int cells = nx * nz;
+        if (cellStart.Length < cells + 1) cellStart = new int[cells + 1];
+        Array.Clear(cellStart, 0, cells + 1);
+        for (int i = 0; i < count; i++)
+        {
+            CellRange(shapes[i], out int x0, out int z0, out int x1, out int z1);
+            for (int z = z0; z <= z1; z++)
+            {
+                for (int x = x0; x <= x1; x++) cellStart[(z * nx) + x + 1]++;
+            }
+        }
+        for (int c = 0; c < cells; c++) cellStart[c + 1] += cellStart[c];
+        int total = cellStart[cells];
+        if (cellItems.Length < total) cellItems = new int[total];
+        Span<int> fill = cells <= 4096 ? stackalloc int[cells] : new int[cells];
+        for (int i = 0; i < count; i++)
+        {
+            CellRange(shapes[i], out int x0, out int z0, out int x1, out int z1);
+            for (int z = z0; z <= z1; z++)
+            {
+                for (int x = x0; x <= x1; x++)
+                {
+                    int cell = (z * nx) + x;
+                    cellItems[cellStart[cell] + fill[cell]++] = i;
+                }
+            }
+        }
+    }
+
+    /// <summary>The nearest hit within maxDistance, if nearer than <paramref name="best"/>'s distance.</summary>
+    public bool Raycast(in RayQuery query, ref RaycastHit best) => Walk(query, ref best, null, 0, out _);
+
+    /// <summary>Adds hits to a buffer kept sorted by distance (at most its length, nearest kept).</summary>
+    public int RaycastAll(in RayQuery query, RaycastHit[] buffer, int filled)
+    {
+        RaycastHit unused = default;
+        Walk(query, ref unused, buffer, filled, out int total);
+        return total;
+    }
+
+    /// <summary>Static colliders on the mask whose shape meets the sphere, appended in grid order.</summary>
+    public int OverlapSphere(Vector3 center, float radius, int layerMask, bool hitTriggers, Collider[] results, int filled)
+    {
+        if (count == 0) return filled;
+        NextStamp();
+        CellRange(center.X - radius, center.Z - radius, center.X + radius, center.Z + radius, out int x0, out int z0, out int x1, out int z1);
+        for (int z = z0; z <= z1; z++)
+        {
+            for (int x = x0; x <= x1; x++)
+            {
+                int cell = (z * nx) + x;
+                for (int k = cellStart[cell]; k < cellStart[cell + 1]; k++)
+                {
+                    int i = cellItems[k];
+                    if (mailbox[i] == stamp) continue;
+                    mailbox[i] = stamp;
+                    if (filled >= results.Length) return filled;
+                    var c = items[i];
+                    if (!Accepts(c, layerMask, hitTriggers)) continue;
+                    if (shapes[i].OverlapsSphere(center, radius)) results[filled++] = c;
+                }
+            }
+        }
+        return filled;
+    }
+
+    /// <summary>Static colliders whose bounding box meets the given box, for the caller's exact test.</summary>
+    public void QueryBounds(Vector3 min, Vector3 max, List<Collider> results)
+    {
+        if (count == 0) return;
+        NextStamp();
+        CellRange(min.X, min.Z, max.X, max.Z, out int x0, out int z0, out int x1, out int z1);
+        for (int z = z0; z <= z1; z++)
+        {
+            for (int x = x0; x <= x1; x++)
+            {
+                int cell = (z * nx) + x;
+                for (int k = cellStart[cell]; k < cellStart[cell + 1]; k++)
+                {
+                    int i = cellItems[k];
+                    if (mailbox[i] == stamp) continue;
+                    mailbox[i] = stamp;
+                    ref readonly var s = ref shapes[i];
+                    if (s.AabbMin.X > max.X || s.AabbMax.X < min.X || s.AabbMin.Y > max.Y || s.AabbMax.Y < min.Y || s.AabbMin.Z > max.Z || s.AabbMax.Z < min.Z) continue;
+                    results.Add(items[i]);
+                }
+            }
+        }
+    }
+
+    internal static bool Accepts(Collider c, int layerMask, bool hitTriggers) =>
+        (layerMask & (1 << c.SceneObject.Layer)) != 0 && (hitTriggers || !c.IsTrigger);
+
+    private bool Walk(in RayQuery q, ref RaycastHit best, RaycastHit[]? buffer, int filled, out int total)
+    {
+        total = filled;
+        if (count == 0) return false;
+        var o = q.Origin;
+        var d = q.Direction;
+
+        // Clip the ray to the grid's footprint.
+        float tEnter = 0f, tExit = q.MaxDistance;
+        if (!ClipAxis(o.X, d.X, minX, maxX, ref tEnter, ref tExit) || !ClipAxis(o.Z, d.Z, minZ, maxZ, ref tEnter, ref tExit)) return false;
+
+        float px = o.X + (d.X * tEnter), pz = o.Z + (d.Z * tEnter);
+        int ix = Math.Clamp((int)((px - minX) * inverseCell), 0, nx - 1);
+        int iz = Math.Clamp((int)((pz - minZ) * inverseCell), 0, nz - 1);
+        int stepX = d.X > 0 ? 1 : -1, stepZ = d.Z > 0 ? 1 : -1;
+        float tDeltaX = MathF.Abs(d.X) > 1e-12f ? cellSize / MathF.Abs(d.X) : float.PositiveInfinity;
+        float tDeltaZ = MathF.Abs(d.Z) > 1e-12f ? cellSize / MathF.Abs(d.Z) : float.PositiveInfinity;
+        float tMaxX = float.IsPositiveInfinity(tDeltaX) ? float.PositiveInfinity
+            : tEnter + ((d.X > 0 ? minX + ((ix + 1) * cellSize) - px : px - (minX + (ix * cellSize))) / MathF.Abs(d.X));
+        float tMaxZ = float.IsPositiveInfinity(tDeltaZ) ? float.PositiveInfinity
+            : tEnter + ((d.Z > 0 ? minZ + ((iz + 1) * cellSize) - pz : pz - (minZ + (iz * cellSize))) / MathF.Abs(d.Z));
+
+        NextStamp();
+        bool found = false;
+        float limit = buffer is null ? MathF.Min(q.MaxDistance, best.Collider is null ? float.PositiveInfinity : best.Distance) : q.MaxDistance;
+        while (true)
+        {
+            int cell = (iz * nx) + ix;
+            for (int k = cellStart[cell]; k < cellStart[cell + 1]; k++)
+            {
+                int i = cellItems[k];
+                if (mailbox[i] == stamp) continue;
+                mailbox[i] = stamp;
+                var c = items[i];
+                if (!Accepts(c, q.LayerMask, q.HitTriggers)) continue;
+                if (!shapes[i].Raycast(o, d, limit, out float t, out var normal)) continue;
+                if (buffer is null)
+                {
+                    best = new RaycastHit { Point = o + (d * t), Normal = normal, Distance = t, Collider = c };
+                    limit = t;
+                    found = true;
+                }
+                else
+                {
+                    total = HitBuffer.Insert(buffer, total, new RaycastHit { Point = o + (d * t), Normal = normal, Distance = t, Collider = c });
+                    if (total == buffer.Length) limit = buffer[total - 1].Distance;
+                }
+            }
+            float cellExit = MathF.Min(MathF.Min(tMaxX, tMaxZ), tExit);
+            if (limit <= cellExit || cellExit >= tExit) break;
+            if (tMaxX < tMaxZ)
+            {
+                ix += stepX;
+                if ((uint)ix >= (uint)nx) break;
+                tMaxX += tDeltaX;
+            }
+            else
+            {
+                iz += stepZ;
+                if ((uint)iz >= (uint)nz) break;
+                tMaxZ += tDeltaZ;
+            }
+        }
+        return found;
+    }
+
+    private static bool ClipAxis(float origin, float direction, float min, float max, ref float tEnter, ref float tExit)
+    {
+        if (MathF.Abs(direction) < 1e-12f) return origin >= min && origin <= max;
+        float inv = 1f / direction;
+        float ta = (min - origin) * inv, tb = (max - origin) * inv;
+        if (ta > tb) (ta, tb) = (tb, ta);
+        tEnter = MathF.Max(tEnter, ta);
+        tExit = MathF.Min(tExit, tb);
+        return tEnter <= tExit;
+    }
+
+    private void NextStamp()
+    {
+        if (++stamp != int.MaxValue) return;
+        Array.Clear(mailbox);
+        stamp = 1;
+    }
+
+    private void CellRange(in ShapeGeometry s, out int x0, out int z0, out int x1, out int z1) =>
+        CellRange(s.AabbMin.X, s.AabbMin.Z, s.AabbMax.X, s.AabbMax.Z, out x0, out z0, out x1, out z1);
+
+    private void CellRange(float x0f, float z0f, float x1f, float z1f, out int x0, out int z0, out int x1, out int z1)
+    {
+        x0 = Math.Clamp((int)MathF.Floor((x0f - minX) * inverseCell), 0, nx - 1);
+        z0 = Math.Clamp((int)MathF.Floor((z0f - minZ) * inverseCell), 0, nz - 1);
+        x1 = Math.Clamp((int)MathF.Floor((x1f - minX) * inverseCell), 0, nx - 1);
+        z1 = Math.Clamp((int)MathF.Floor((z1f - minZ) * inverseCell), 0, nz - 1);
+    }
+}
+
+/// <summary>A ray query's parameters: unit direction, range, mask and whether triggers count.</summary>
+internal readonly record struct RayQuery(Vector3 Origin, Vector3 Direction, float MaxDistance, int LayerMask, bool HitTriggers);
+
+/// <summary>Keeps a hit buffer sorted by distance, dropping the farthest when it is full.</summary>
+internal static class HitBuffer
+{
+    public static int Insert(RaycastHit[] buffer, int count, in RaycastHit hit)
+    {
+        if (buffer.Length == 0) return 0;
+        if (count == buffer.Length)
+        {
+            if (hit.Distance >= buffer[count - 1].Distance) return count;
+            count--;
+        }
+        int i = count;
+        while (i > 0 && buffer[i - 1].Distance > hit.Distance)
+        {
+            buffer[i] = buffer[i - 1];
+            i--;
+        }
+        buffer[i] = hit;
+        return count + 1;
+    }
+}
