@@ -11,7 +11,10 @@ namespace Scootaway.Platform.Storage;
 public sealed class AppServices : IEngineSystem
 {
     private Engine engine = null!;
+    private readonly RecordingUrlOpener headlessOpener = new();
+    private readonly SystemUrlOpener systemOpener = new();
     private AppSettings? settings;
+    private IUrlOpener? urlOpener;
 
     public static AppServices Current => Engine.Current.GetSystem<AppServices>();
 
@@ -24,8 +27,15 @@ public sealed class AppServices : IEngineSystem
 
     public string ApplicationIdentifier => Settings.applicationIdentifier;
 
-    /// <summary>How URLs reach the browser; tests and headless runs use a <see cref="RecordingUrlOpener"/>.</summary>
-    public IUrlOpener UrlOpener { get; set; } = new SystemUrlOpener();
+    /// <summary>
+    /// How URLs reach the browser: the system's opener while a window draws the game; without one (headless
+    /// runs, tests) a <see cref="RecordingUrlOpener"/> keeps them, since there is no one to look at a browser.
+    /// </summary>
+    public IUrlOpener UrlOpener
+    {
+        get => urlOpener ?? (engine.Renderer is null ? headlessOpener : systemOpener);
+        set => urlOpener = value;
+    }
 
     /// <summary>The UI culture the system language is taken from.</summary>
     public CultureInfo Culture { get; set; } = CultureInfo.CurrentUICulture;
