@@ -4,8 +4,9 @@ namespace Scootaway.Platform.Publisher;
 
 public sealed partial class PublisherSdk
 {
-    private float interstitialReadyAt = float.PositiveInfinity;
-    private float rewardedReadyAt = float.PositiveInfinity;
+    // When the next ad of each kind started loading: at initialisation, then when the previous one closed.
+    private float interstitialLoadingSince = float.PositiveInfinity;
+    private float rewardedLoadingSince = float.PositiveInfinity;
     private ShowingAd? showing;
     private bool bannerRequested;
 
@@ -32,9 +33,9 @@ public sealed partial class PublisherSdk
 
     public void HideBanner() => bannerRequested = false;
 
-    public bool IsInterstitialAvailable(string placement) => IsAvailable(placement, interstitialReadyAt);
+    public bool IsInterstitialAvailable(string placement) => IsAvailable(placement, interstitialLoadingSince);
 
-    public bool IsRewardedAvailable(string placement) => IsAvailable(placement, rewardedReadyAt);
+    public bool IsRewardedAvailable(string placement) => IsAvailable(placement, rewardedLoadingSince);
 
     /// <summary>Shows an interstitial if one is available; false (and nothing shown) otherwise.</summary>
     public bool ShowInterstitial(string placement, Action? onClosed = null)
@@ -73,8 +74,8 @@ public sealed partial class PublisherSdk
         return true;
     }
 
-    private bool IsAvailable(string placement, float readyAt) =>
-        !string.IsNullOrEmpty(placement) && AdMode != AdMode.Off && IsInitialized && showing is null && Now >= readyAt;
+    private bool IsAvailable(string placement, float loadingSince) =>
+        !string.IsNullOrEmpty(placement) && AdMode != AdMode.Off && IsInitialized && showing is null && Now - loadingSince >= AdLoadDelay;
 
     private void Begin(ShowingAd ad)
     {
@@ -91,9 +92,8 @@ public sealed partial class PublisherSdk
     private void Finish(ShowingAd ad, bool rewarded)
     {
         showing = null;
-        float readyAt = Now + AdLoadDelay;
-        if (ad.Kind == AdKind.Rewarded) rewardedReadyAt = readyAt;
-        else interstitialReadyAt = readyAt;
+        if (ad.Kind == AdKind.Rewarded) rewardedLoadingSince = Now;
+        else interstitialLoadingSince = Now;
         if (ad.OnClosed is { } callback) Defer(() => callback(rewarded));
     }
 

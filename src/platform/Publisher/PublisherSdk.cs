@@ -79,7 +79,7 @@ public sealed partial class PublisherSdk : IEngineSystem, IAfterUpdateSystem
         if (InitializationProgress < 1f) return;
         initializing = false;
         IsInitialized = true;
-        interstitialReadyAt = rewardedReadyAt = Now + AdLoadDelay;
+        interstitialLoadingSince = rewardedLoadingSince = Now;
         engine.Log.Write(LogLevel.Info, "Publisher SDK: initialised.");
     }
 
