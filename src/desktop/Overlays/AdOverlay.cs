@@ -12,7 +12,7 @@ namespace Scootaway.Desktop.Overlays;
 /// The publisher's full-screen ad drawn over the game: what is shown, its countdown, and the close
 /// control, which works once the ad allows it. Screen points are raylib's (origin top-left).
 /// </summary>
-internal sealed class AdOverlay(PublisherSdk sdk) : IScreenLayer
+internal sealed class AdOverlay(PublisherSdk sdk) : IInteractiveLayer
 {
     private static readonly Color Backdrop = new(18, 22, 38, 235);
     private static readonly Color Card = new(250, 248, 240, 255);

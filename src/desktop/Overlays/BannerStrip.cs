@@ -8,7 +8,7 @@ using static Raylib_cs.Raylib;
 namespace Scootaway.Desktop.Overlays;
 
 /// <summary>The publisher's banner: a strip along the bottom of the window while the SDK shows it.</summary>
-internal sealed class BannerStrip(PublisherSdk sdk) : IScreenLayer
+internal sealed class BannerStrip(PublisherSdk sdk) : IInteractiveLayer
 {
     public const float ReferenceHeight = 60f;
 
@@ -17,6 +17,9 @@ internal sealed class BannerStrip(PublisherSdk sdk) : IScreenLayer
     private static readonly Color Text = new(250, 248, 240, 255);
 
     public int Order => ScreenLayerOrder.Banner;
+
+    /// <summary>The banner only takes clicks on itself; the game keeps the rest of the screen.</summary>
+    public bool BlocksInput => false;
 
     public void Draw(Engine engine) => Draw(engine.Screen.Width, engine.Screen.Height);
 

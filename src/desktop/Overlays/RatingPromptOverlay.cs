@@ -8,7 +8,7 @@ using static Raylib_cs.Raylib;
 namespace Scootaway.Desktop.Overlays;
 
 /// <summary>The publisher's own rate-app prompt: five stars and a "not now" button.</summary>
-internal sealed class RatingPromptOverlay(PublisherSdk sdk) : IScreenLayer
+internal sealed class RatingPromptOverlay(PublisherSdk sdk) : IInteractiveLayer
 {
     private static readonly Color Backdrop = new(18, 22, 38, 170);
     private static readonly Color Card = new(250, 248, 240, 255);
