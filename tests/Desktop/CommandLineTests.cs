@@ -1,4 +1,5 @@
 using Scootaway.Desktop.CommandLine;
+using Scootaway.Platform.Publisher;
 using Xunit;
 
 namespace Scootaway.Tests.Desktop;
@@ -15,7 +16,21 @@ public sealed class CommandLineTests
         Assert.False(options.Headless);
     }
 
+    [Fact]
+    public void Service_flags_reach_the_service_options()
+    {
+        var (options, error) = GameCommandLine.Parse(GameCommandLine.Build(),
+            ["--remote-config", "rc.json", "--ads", "Instant", "--android-api", "25", "--dev", "--data-dir", "/tmp/y"]);
+        Assert.Null(error);
+        var services = options!.ToServiceOptions();
+        Assert.Equal(("rc.json", AdMode.Instant, 25, true, "/tmp/y"), (services.RemoteConfigPath, services.Ads, services.AndroidApi, services.Dev, services.DataDir));
+    }
+
     [Theory]
+    [InlineData("--ads", "sometimes")]
+    [InlineData("--ads", "7")]
+    [InlineData("--android-api", "9")]
+    [InlineData("--android-api", "100")]
     [InlineData("--bogus")]
     [InlineData("--size", "12")]
     [InlineData("--size", "0x100")]

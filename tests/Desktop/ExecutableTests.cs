@@ -23,8 +23,11 @@ public sealed class ExecutableTests
     [Fact]
     public void Headless_runs_the_given_frames_and_exits_cleanly()
     {
-        var (code, _, stderr) = Run("--headless", "--frames", "240", "--data-dir", TempDataDir());
+        string dataDir = TempDataDir();
+        var (code, _, stderr) = Run("--headless", "--frames", "240", "--data-dir", dataDir, "--verbose");
         Assert.True(code == 0, $"exit {code}: {stderr}");
+        string log = File.ReadAllText(Path.Combine(dataDir, "scootaway.log"));
+        Assert.Contains("Data folder: ", log);
     }
 
     [Fact]
