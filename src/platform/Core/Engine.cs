@@ -76,11 +76,19 @@ public sealed class Engine
         if (systems.TryGetValue(typeof(T), out var existing)) return (T)existing;
         var system = new T();
         systems[typeof(T)] = system;
-        if (system is IFixedStepSystem f) fixedSystems.Add(f);
+        if (system is IFixedStepSystem f) AddFixedSystem(f);
         if (system is IAfterUpdateSystem a) afterUpdateSystems.Add(a);
         if (system is IBeforeRenderSystem b) beforeRenderSystems.Add(b);
         system.Attach(this);
         return system;
+    }
+
+    // Kept in order of FixedStepOrder, creation order among equals.
+    private void AddFixedSystem(IFixedStepSystem system)
+    {
+        int at = fixedSystems.Count;
+        while (at > 0 && fixedSystems[at - 1].FixedStepOrder > system.FixedStepOrder) at--;
+        fixedSystems.Insert(at, system);
     }
 
     public T? FindSystem<T>() where T : class, IEngineSystem =>

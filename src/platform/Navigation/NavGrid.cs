@@ -69,7 +69,8 @@ public sealed class NavGrid
         nearest = default;
         if (!(maxDistance >= 0f)) return -1;
         int cx = CellX(point), cz = CellZ(point);
-        int maxRing = (int)MathF.Min(MathF.Ceiling(maxDistance / CellSize) + 1, Math.Max(Width, Depth) + 1);
+        int farthestCell = Math.Max(Math.Max(Math.Abs(cx), Math.Abs(cx - Width)), Math.Max(Math.Abs(cz), Math.Abs(cz - Depth)));
+        int maxRing = (int)MathF.Min(MathF.Ceiling(maxDistance / CellSize) + 1, farthestCell + 1);
         float bestSquared = maxDistance * maxDistance;
         int best = -1;
         for (int ring = 0; ring <= maxRing; ring++)

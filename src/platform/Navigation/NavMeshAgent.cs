@@ -48,7 +48,8 @@ public sealed class NavMeshAgent : Component
 
     public Vector3 Velocity { get; private set; }
 
-    public bool IsOnNavMesh => placed && navigation?.Mesh is not null;
+    /// <summary>Whether the agent stands on the mesh (asking places it on a mesh point within reach).</summary>
+    public bool IsOnNavMesh => IsActiveAndEnabled && EnsurePlaced();
 
     public bool HasPath => corners.Count > 0;
 

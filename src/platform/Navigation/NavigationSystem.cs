@@ -16,6 +16,9 @@ public sealed class NavigationSystem : IEngineSystem, IFixedStepSystem
 
     internal GridPathFinder? PathFinder { get; private set; }
 
+    /// <summary>Agents move before the physics world steps, so their moves reach it in the same step.</summary>
+    public int FixedStepOrder => -100;
+
     public void Attach(Engine engine)
     {
     }

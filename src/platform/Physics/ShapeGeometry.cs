@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Scootaway.Platform.Physics;
 
@@ -101,6 +102,51 @@ internal struct ShapeGeometry
                 float r = radius + Radius;
                 return Vector3.DistanceSquared(center, ClosestOnSegment(a, b, center)) <= r * r;
         }
+    }
+
+    /// <summary>A box whose rotation is the identity, so its bounding box is exactly its shape.</summary>
+    public readonly bool IsAxisAlignedBox =>
+        Kind == ShapeKind.Box && MathF.Abs(Rotation.X) < 1e-7f && MathF.Abs(Rotation.Y) < 1e-7f && MathF.Abs(Rotation.Z) < 1e-7f;
+
+    /// <summary>
+    /// Entry of a ray into an axis-aligned box within [0, maxDistance], with the same rules as the box cast:
+    /// a ray that starts inside does not hit. <paramref name="inverse"/> is 1 / direction per axis.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static bool RaycastBounds(Vector3 min, Vector3 max, Vector3 origin, Vector3 direction, Vector3 inverse, float maxDistance, out float distance, out Vector3 normal)
+    {
+        float tNear = float.NegativeInfinity, tFar = float.PositiveInfinity;
+        int axis = -1;
+        if (!Slab(origin.X, direction.X, inverse.X, min.X, max.X, 0, ref tNear, ref tFar, ref axis) ||
+            !Slab(origin.Y, direction.Y, inverse.Y, min.Y, max.Y, 1, ref tNear, ref tFar, ref axis) ||
+            !Slab(origin.Z, direction.Z, inverse.Z, min.Z, max.Z, 2, ref tNear, ref tFar, ref axis) ||
+            axis < 0 || tNear < 0f || tNear > maxDistance)
+        {
+            return Miss(out distance, out normal);
+        }
+        distance = tNear;
+        normal = axis switch
+        {
+            0 => new Vector3(direction.X > 0 ? -1f : 1f, 0f, 0f),
+            1 => new Vector3(0f, direction.Y > 0 ? -1f : 1f, 0f),
+            _ => new Vector3(0f, 0f, direction.Z > 0 ? -1f : 1f),
+        };
+        return true;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool Slab(float origin, float direction, float inverse, float min, float max, int index, ref float tNear, ref float tFar, ref int axis)
+    {
+        if (MathF.Abs(direction) < 1e-12f) return origin >= min && origin <= max;
+        float ta = (min - origin) * inverse, tb = (max - origin) * inverse;
+        if (ta > tb) (ta, tb) = (tb, ta);
+        if (ta > tNear)
+        {
+            tNear = ta;
+            axis = index;
+        }
+        if (tb < tFar) tFar = tb;
+        return tNear <= tFar;
     }
 
     public readonly void SegmentEnds(out Vector3 a, out Vector3 b)

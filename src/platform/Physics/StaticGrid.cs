@@ -13,6 +13,7 @@ internal sealed class StaticGrid
 
     private Collider[] items = [];
     private ShapeGeometry[] shapes = [];
+    private ItemFilter[] filters = [];
     private int[] mailbox = [];
     private int[] cellStart = [];
     private int[] cellItems = [];
@@ -37,6 +38,7 @@ internal sealed class StaticGrid
             int capacity = Math.Max(count, items.Length * 2);
             items = new Collider[capacity];
             shapes = new ShapeGeometry[capacity];
+            filters = new ItemFilter[capacity];
             mailbox = new int[capacity];
         }
         Array.Clear(items, count, items.Length - count);
@@ -52,13 +54,14 @@ internal sealed class StaticGrid
         {
             items[i] = colliders[i];
             shapes[i] = colliders[i].Geometry;
+            filters[i] = new ItemFilter(1 << colliders[i].SceneObject.Layer, colliders[i].IsTrigger, shapes[i].IsAxisAlignedBox);
             minX = MathF.Min(minX, shapes[i].AabbMin.X);
             minZ = MathF.Min(minZ, shapes[i].AabbMin.Z);
             maxX = MathF.Max(maxX, shapes[i].AabbMax.X);
             maxZ = MathF.Max(maxZ, shapes[i].AabbMax.Z);
         }
         float width = MathF.Max(maxX - minX, 1e-3f), depth = MathF.Max(maxZ - minZ, 1e-3f);
-        cellSize = Math.Clamp(MathF.Sqrt(width * depth / count), 0.5f, 8f);
+        cellSize = Math.Clamp(MathF.Sqrt(width * depth / count) * 0.6f, 0.5f, 8f);
         cellSize = MathF.Max(cellSize, MathF.Max(width, depth) / MaxCellsPerAxis);
         inverseCell = 1f / cellSize;
         nx = Math.Max(1, (int)MathF.Ceiling(width * inverseCell));
@@ -166,6 +169,7 @@ internal sealed class StaticGrid
         if (count == 0) return false;
         var o = q.Origin;
         var d = q.Direction;
+        var inverse = new Vector3(1f / d.X, 1f / d.Y, 1f / d.Z);
 
         // Clip the ray to the grid's footprint.
         float tEnter = 0f, tExit = q.MaxDistance;
@@ -193,9 +197,22 @@ internal sealed class StaticGrid
                 int i = cellItems[k];
                 if (mailbox[i] == stamp) continue;
                 mailbox[i] = stamp;
+                var filter = filters[i];
+                if ((filter.LayerBit & q.LayerMask) == 0 || (filter.IsTrigger && !q.HitTriggers)) continue;
+
+                // Walls are upright unturned boxes: their bounding box is the shape, so the slab test is exact.
+                ref readonly var shape = ref shapes[i];
+                float t;
+                Vector3 normal;
+                if (filter.IsAxisAlignedBox)
+                {
+                    if (!ShapeGeometry.RaycastBounds(shape.AabbMin, shape.AabbMax, o, d, inverse, limit, out t, out normal)) continue;
+                }
+                else if (!shape.RayMayHit(o, inverse, limit) || !shape.Raycast(o, d, limit, out t, out normal))
+                {
+                    continue;
+                }
                 var c = items[i];
-                if (!Accepts(c, q.LayerMask, q.HitTriggers)) continue;
-                if (!shapes[i].Raycast(o, d, limit, out float t, out var normal)) continue;
                 if (buffer is null)
                 {
                     best = new RaycastHit { Point = o + (d * t), Normal = normal, Distance = t, Collider = c };
@@ -255,6 +272,9 @@ internal sealed class StaticGrid
         z1 = Math.Clamp((int)MathF.Floor((z1f - minZ) * inverseCell), 0, nz - 1);
     }
 }
+
+/// <summary>What a ray checks of an item before touching its shape, packed beside the cell lists.</summary>
+internal readonly record struct ItemFilter(int LayerBit, bool IsTrigger, bool IsAxisAlignedBox);
 
 /// <summary>A ray query's parameters: unit direction, range, mask and whether triggers count.</summary>
 internal readonly record struct RayQuery(Vector3 Origin, Vector3 Direction, float MaxDistance, int LayerMask, bool HitTriggers);
