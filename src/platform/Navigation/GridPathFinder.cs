@@ -4,7 +4,7 @@ namespace Scootaway.Platform.Navigation;
 
 /// <summary>
 /// Shortest paths on a <see cref="NavGrid"/> with jump point search (8 directions, no cutting past a
-/// blocked corner), then string-pulled into straight segments with grid line-of-sight. All search
+/// blocked corner; straight jumps looked up in a table made with the grid), then string-pulled into straight segments with grid line-of-sight. All search
 /// state is allocated once per grid, so a query allocates nothing.
 /// </summary>
 internal sealed class GridPathFinder
@@ -13,12 +13,10 @@ internal sealed class GridPathFinder
 
     private readonly NavGrid grid;
     private readonly int width;
-    private readonly float[] cost;
-    private readonly int[] parent;
-    private readonly int[] seen;
-    private readonly int[] closed;
+    private readonly SearchNode[] nodes;
     private readonly MinHeap open;
     private readonly List<int> jumpPoints = [];
+    private readonly JumpTable jumps;
     private int search;
     private int goal;
     private int goalX;
@@ -29,11 +27,9 @@ internal sealed class GridPathFinder
         this.grid = grid;
         width = grid.Width;
         int n = grid.Width * grid.Depth;
-        cost = new float[n];
-        parent = new int[n];
-        seen = new int[n];
-        closed = new int[n];
+        nodes = new SearchNode[n];
         open = new MinHeap(n);
+        jumps = new JumpTable(grid);
     }
 
     public NavGrid Grid => grid;
@@ -77,27 +73,25 @@ internal sealed class GridPathFinder
         if (!grid.IsWalkable(startCell) || !grid.IsWalkable(goalCell)) return false;
         if (++search == int.MaxValue)
         {
-            Array.Clear(seen);
-            Array.Clear(closed);
+            Array.Clear(nodes);
             search = 1;
         }
         goal = goalCell;
         goalX = goalCell % width;
         goalZ = goalCell / width;
         open.Clear();
-        cost[startCell] = 0f;
-        parent[startCell] = -1;
-        seen[startCell] = search;
+        nodes[startCell] = new SearchNode { Cost = 0f, Parent = -1, Seen = search };
         open.Push(startCell, Heuristic(startCell));
         while (open.Count > 0)
         {
             int node = open.Pop();
-            if (closed[node] == search) continue;
-            closed[node] = search;
+            ref var entry = ref nodes[node];
+            if (entry.Closed == search) continue;
+            entry.Closed = search;
             Expanded++;
             if (node == goal)
             {
-                for (int n = node; n >= 0; n = parent[n]) jumpPoints.Add(n);
+                for (int n = node; n >= 0; n = nodes[n].Parent) jumpPoints.Add(n);
                 jumpPoints.Reverse();
                 return true;
             }
@@ -109,7 +103,7 @@ internal sealed class GridPathFinder
     private void ExpandSuccessors(int node)
     {
         int x = node % width, z = node / width;
-        int p = parent[node];
+        int p = nodes[node].Parent;
         if (p < 0)
         {
             for (int dz = -1; dz <= 1; dz++)
@@ -161,48 +155,48 @@ internal sealed class GridPathFinder
 
     private void TryJump(int from, int x, int z, int dx, int dz)
     {
-        int jump = dx != 0 && dz != 0 ? JumpDiagonal(x + dx, z + dz, dx, dz) : JumpStraight(x + dx, z + dz, dx, dz);
-        if (jump < 0 || closed[jump] == search) return;
-        float g = cost[from] + Octile(from, jump);
-        if (seen[jump] == search && g >= cost[jump]) return;
-        seen[jump] = search;
-        cost[jump] = g;
-        parent[jump] = from;
-        open.Push(jump, g + Heuristic(jump));
+        int jump = dx != 0 && dz != 0 ? JumpDiagonal(x, z, dx, dz) : JumpStraight(x + dx, z + dz, dx, dz);
+        if (jump < 0) return;
+        ref var entry = ref nodes[jump];
+        if (entry.Closed == search) return;
+        float g = nodes[from].Cost + Octile(from, jump);
+        if (entry.Seen == search && g >= entry.Cost) return;
+        entry.Seen = search;
+        entry.Cost = g;
+        entry.Parent = from;
+        // Among equal totals, the node nearer the goal first: fewer ties expanded, same lengths.
+        float h = Heuristic(jump);
+        open.Push(jump, g + h, h);
     }
 
     private int JumpStraight(int x, int z, int dx, int dz)
     {
-        while (true)
-        {
-            if (!W(x, z)) return -1;
-            int node = (z * width) + x;
-            if (node == goal) return node;
-            if (dx != 0)
-            {
-                if ((W(x, z - 1) && !W(x - dx, z - 1)) || (W(x, z + 1) && !W(x - dx, z + 1))) return node;
-            }
-            else if ((W(x - 1, z) && !W(x - 1, z - dz)) || (W(x + 1, z) && !W(x + 1, z - dz)))
-            {
-                return node;
-            }
-            x += dx;
-            z += dz;
-        }
+        // Along a row (or column), the first blocked cell or forced neighbour, unless the goal comes first.
+        bool alongX = dx != 0;
+        int line = alongX ? z : x, start = alongX ? x : z, step = alongX ? dx : dz;
+        if (!W(x, z)) return -1;
+        int stop = jumps.Stop(x, z, dx, dz);
+        int goalLine = alongX ? goalZ : goalX, goalAt = alongX ? goalX : goalZ;
+        if (goalLine == line && (goalAt - start) * step >= 0 && (stop - goalAt) * step >= 0) return goal;
+        int sx = alongX ? stop : x, sz = alongX ? z : stop;
+        return W(sx, sz) ? (sz * width) + sx : -1;
     }
 
+    /// <summary>
+    /// The first jump point on the diagonal from (x, z), or the cell on it in line with the goal when that
+    /// comes first (the goal may be reached straight from there), or -1 when the diagonal runs into a wall.
+    /// </summary>
     private int JumpDiagonal(int x, int z, int dx, int dz)
     {
-        while (true)
+        int steps = jumps.Diagonal(x, z, dx, dz);
+        int reach = Math.Abs(steps);
+        int toGoalX = (goalX - x) * dx, toGoalZ = (goalZ - z) * dz;
+        if (toGoalX > 0 && toGoalZ > 0)
         {
-            if (!W(x, z)) return -1;
-            int node = (z * width) + x;
-            if (node == goal) return node;
-            if (JumpStraight(x + dx, z, dx, 0) >= 0 || JumpStraight(x, z + dz, 0, dz) >= 0) return node;
-            if (!(W(x + dx, z) && W(x, z + dz))) return -1;
-            x += dx;
-            z += dz;
+            int inLine = Math.Min(toGoalX, toGoalZ);
+            if (inLine <= reach) return ((z + (inLine * dz)) * width) + x + (inLine * dx);
         }
+        return steps > 0 ? ((z + (steps * dz)) * width) + x + (steps * dx) : -1;
     }
 
     private bool W(int x, int z) => grid.IsWalkable(x, z);
@@ -214,57 +208,64 @@ internal sealed class GridPathFinder
     private static float OctileCells(int dx, int dz) => dx > dz ? dx - dz + (dz * Diagonal) : dz - dx + (dx * Diagonal);
 }
 
-/// <summary>A binary min-heap of node indices keyed by priority, with a fixed capacity; duplicates are allowed (stale entries are skipped by the caller).</summary>
+/// <summary>One cell's search state, kept together so a visit touches one place in memory.</summary>
+internal struct SearchNode
+{
+    public float Cost;
+    public int Parent;
+
+    /// <summary>The search that last reached (or closed) this cell; older values mean untouched.</summary>
+    public int Seen;
+    public int Closed;
+}
+
+/// <summary>
+/// A binary min-heap of node indices keyed by priority, ties broken by a second key; duplicates are
+/// allowed (stale entries are skipped by the caller). It grows when full.
+/// </summary>
 internal sealed class MinHeap(int capacity)
 {
-    private int[] nodes = new int[Math.Max(16, capacity)];
-    private float[] keys = new float[Math.Max(16, capacity)];
+    private Entry[] entries = new Entry[Math.Max(16, capacity)];
 
     public int Count { get; private set; }
 
     public void Clear() => Count = 0;
 
-    public void Push(int node, float key)
+    public void Push(int node, float key, float tie = 0f)
     {
-        if (Count == nodes.Length)
-        {
-            Array.Resize(ref nodes, nodes.Length * 2);
-            Array.Resize(ref keys, keys.Length * 2);
-        }
+        if (Count == entries.Length) Array.Resize(ref entries, entries.Length * 2);
+        var entry = new Entry(key, tie, node);
         int i = Count++;
         while (i > 0)
         {
             int up = (i - 1) >> 1;
-            if (keys[up] <= key) break;
-            nodes[i] = nodes[up];
-            keys[i] = keys[up];
+            if (!entry.Before(entries[up])) break;
+            entries[i] = entries[up];
             i = up;
         }
-        nodes[i] = node;
-        keys[i] = key;
+        entries[i] = entry;
     }
 
     public int Pop()
     {
-        int top = nodes[0];
-        int lastNode = nodes[--Count];
-        float lastKey = keys[Count];
+        int top = entries[0].Node;
+        var last = entries[--Count];
         int i = 0;
         while (true)
         {
             int child = (2 * i) + 1;
             if (child >= Count) break;
-            if (child + 1 < Count && keys[child + 1] < keys[child]) child++;
-            if (keys[child] >= lastKey) break;
-            nodes[i] = nodes[child];
-            keys[i] = keys[child];
+            if (child + 1 < Count && entries[child + 1].Before(entries[child])) child++;
+            if (!entries[child].Before(last)) break;
+            entries[i] = entries[child];
             i = child;
         }
-        if (Count > 0)
-        {
-            nodes[i] = lastNode;
-            keys[i] = lastKey;
-        }
+        if (Count > 0) entries[i] = last;
         return top;
+    }
+
+    private readonly record struct Entry(float Key, float Tie, int Node)
+    {
+        public bool Before(in Entry other) => Key < other.Key || (Key == other.Key && Tie < other.Tie);
     }
 }
