@@ -122,23 +122,64 @@ public sealed class NavigationTests : HostedTest
     }
 
     [Fact]
-    public void RebuildingTheMeshReplansAroundANewObstacle()
+    public void ARebuiltMeshKeepsAClearPathAndReplansABlockedOne()
     {
         BuildLShapedLevel();
+        var surface = level.GetComponent<NavMeshSurface>()!;
         var agent = Agent(new Vector3(-4, 0, 3));
         Host.Step();
         agent.SetDestination(new Vector3(4, 0, 3));
         float open = agent.RemainingDistance;
+        var planned = agent.PathCorners.ToArray();
+
+        // A door shut away from the route (the gap east of the corner) leaves the path as it was.
         AddBox("Door", WallLayer, new Vector3(3.5f, 1, 0), new Vector3(3f, 2, 0.2f));
-        level.GetComponent<NavMeshSurface>()!.BuildNavMesh();
+        surface.BuildNavMesh();
+        Host.Step();
+        Assert.Equal(planned, agent.PathCorners.ToArray());
+
+        // Shutting the gap the route runs through, with the door open again, sends the agent the long way round.
+        Objects.DestroyImmediate(level.Transform.Find("Door")!.SceneObject);
+        AddBox("Gate", WallLayer, new Vector3(2, 1, 4.5f), new Vector3(0.2f, 2, 1.2f));
+        surface.BuildNavMesh();
         Host.Step();
         Assert.True(agent.HasPath);
-        Assert.InRange(agent.RemainingDistance, open - 0.5f, open + 0.5f);
+        Assert.True(agent.RemainingDistance > open + 4f, $"remaining {agent.RemainingDistance}, was {open}");
 
-        // Closing the only way round the wall leaves no path.
+        // Closing the last way round the wall leaves no path.
         AddBox("Block", WallLayer, new Vector3(-4.5f, 1, 0), new Vector3(1.2f, 2, 0.2f));
-        level.GetComponent<NavMeshSurface>()!.BuildNavMesh();
-        agent.SetDestination(new Vector3(0, 0, -3));
+        surface.BuildNavMesh();
+        Host.Step();
         Assert.False(agent.HasPath);
+        Assert.Equal(Vector3.Zero, agent.Velocity);
+    }
+
+    public static TheoryData<float, float, float, float> BadSamples => new()
+    {
+        { float.NaN, 0f, 0f, 5f },
+        { 0f, 0f, float.PositiveInfinity, 5f },
+        { 1e30f, 0f, -1e30f, float.MaxValue },
+        { 0f, 0f, 0f, -1f },
+        { 0f, 0f, 0f, float.NaN },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadSamples))]
+    public void OutlandishPointsAndDistancesNeverThrow(float x, float y, float z, float distance)
+    {
+        BuildLShapedLevel();
+        var agent = Agent(new Vector3(-3, 0, 3));
+        Host.Step();
+        var point = new Vector3(x, y, z);
+        bool far = float.IsFinite(x) && float.IsFinite(z) && distance > 0f;
+        Assert.Equal(far, NavMesh.SamplePosition(point, out var hit, distance, NavMesh.AllAreas));
+        if (far) Assert.InRange(hit.Position.X, 4.5f, 5.001f);
+        if (!float.IsFinite(x + y + z))
+        {
+            Assert.False(agent.SetDestination(point));
+            Assert.False(agent.HasPath);
+        }
+        Host.Step(3);
+        Assert.True(agent.IsOnNavMesh);
     }
 }

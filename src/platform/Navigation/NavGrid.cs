@@ -50,6 +50,7 @@ public sealed class NavGrid
     /// <summary>The walkable cell under a point, or -1.</summary>
     public int WalkableCellAt(Vector3 point)
     {
+        if (!IsFinite(point)) return -1;
         int x = CellX(point), z = CellZ(point);
         return IsWalkable(x, z) ? CellIndex(x, z) : -1;
     }
@@ -67,10 +68,14 @@ public sealed class NavGrid
     public int FindNearest(Vector3 point, float maxDistance, out Vector3 nearest)
     {
         nearest = default;
-        if (!(maxDistance >= 0f)) return -1;
-        int cx = CellX(point), cz = CellZ(point);
-        int farthestCell = Math.Max(Math.Max(Math.Abs(cx), Math.Abs(cx - Width)), Math.Max(Math.Abs(cz), Math.Abs(cz - Depth)));
-        int maxRing = (int)MathF.Min(MathF.Ceiling(maxDistance / CellSize) + 1, farthestCell + 1);
+        if (!(maxDistance >= 0f) || !IsFinite(point)) return -1;
+
+        // Rings grow from the grid point nearest the query point: no cell is nearer to the query point than
+        // to that one, so the ring bound still holds for points far outside the grid.
+        var inside = new Vector3(
+            Math.Clamp(point.X, OriginX, OriginX + (Width * CellSize)), point.Y, Math.Clamp(point.Z, OriginZ, OriginZ + (Depth * CellSize)));
+        int cx = Math.Clamp(CellX(inside), 0, Width - 1), cz = Math.Clamp(CellZ(inside), 0, Depth - 1);
+        int maxRing = (int)MathF.Min(MathF.Ceiling(maxDistance / CellSize) + 1, Math.Max(Width, Depth) + 1);
         float bestSquared = maxDistance * maxDistance;
         int best = -1;
         for (int ring = 0; ring <= maxRing; ring++)
@@ -146,6 +151,8 @@ public sealed class NavGrid
         walkable[cell] = isWalkable;
         heights[cell] = height;
     }
+
+    private static bool IsFinite(Vector3 point) => float.IsFinite(point.X) && float.IsFinite(point.Y) && float.IsFinite(point.Z);
 
     private Vector3 ClosestPointInCell(int x, int z, float height, Vector3 point)
     {

@@ -5,7 +5,7 @@ namespace Scootaway.Platform.Navigation;
 
 /// <summary>
 /// Walks its object along paths on the navigation mesh, one physics step at a time. It replans only
-/// when the destination moves to another cell or the mesh is rebuilt, so setting the destination every
+/// when the destination moves to another cell, code moves the agent, or a rebuilt mesh blocks the path, so setting the destination every
 /// step (a chase) costs one cell lookup. It follows the path exactly, ramping its speed with
 /// <see cref="Acceleration"/> and braking so it stops on the destination.
 /// </summary>
@@ -142,7 +142,7 @@ public sealed class NavMeshAgent : Component
             Velocity = Vector3.Zero;
             return;
         }
-        if (hasDestination && pathVersion != system.Version) SetDestination(destination);
+        if (hasDestination && pathVersion != system.Version && (pathVersion < 0 || !KeepPathOnNewMesh())) SetDestination(destination);
         if (corners.Count == 0)
         {
             Velocity = Vector3.Zero;
@@ -230,6 +230,23 @@ public sealed class NavMeshAgent : Component
         bool movedByCode = placed && placedVersion == navigation!.Version;
         MarkPlaced(position);
         if (movedByCode && hasDestination && corners.Count > 0) pathVersion = -1;
+        return true;
+    }
+
+    /// <summary>A rebuilt mesh keeps the path while every leg still ahead runs over walkable cells; only a blocked path is planned again.</summary>
+    private bool KeepPathOnNewMesh()
+    {
+        var mesh = navigation!.Mesh!;
+        int from = mesh.WalkableCellAt(Transform.Position);
+        if (corners.Count == 0 || from < 0) return false;
+        for (int i = nextCorner; i < corners.Count; i++)
+        {
+            int to = mesh.WalkableCellAt(corners[i]);
+            if (to < 0 || !mesh.LineOfSight(from, to)) return false;
+            from = to;
+        }
+        goalCell = mesh.FindNearest(destination, DestinationSnapDistance, out _);
+        pathVersion = navigation.Version;
         return true;
     }
 
