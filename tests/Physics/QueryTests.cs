@@ -179,6 +179,30 @@ public sealed class QueryTests : PhysicsTest
         Assert.Empty(PhysicsApi.OverlapSphere(Vector3.Zero, 10f));
     }
 
+    public static TheoryData<Vector3, Vector3, float> BadRays => new()
+    {
+        { new Vector3(0, 1, 0), Vector3.Zero, 100f },
+        { new Vector3(0, 1, 0), new Vector3(float.NaN, 0, 0), 100f },
+        { new Vector3(float.NaN, 1, 0), Vector3.UnitX, 100f },
+        { new Vector3(float.NegativeInfinity, 1, 0), Vector3.UnitX, float.PositiveInfinity },
+        { new Vector3(0, 1, 0), Vector3.UnitX, -1f },
+        { new Vector3(0, 1, 0), Vector3.UnitX, float.NaN },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadRays))]
+    public void DegenerateQueriesFindNothingAndNeverThrow(Vector3 origin, Vector3 direction, float maxDistance)
+    {
+        BuildLine();
+        Host.Step();
+        Assert.False(PhysicsApi.Raycast(origin, direction, out var hit, maxDistance));
+        Assert.Null(hit.Collider);
+        Assert.Equal(0, PhysicsApi.RaycastNonAlloc(origin, direction, new RaycastHit[4], maxDistance));
+        Assert.Equal(0, PhysicsApi.RaycastNonAlloc(new Vector3(0, 1, 0), Vector3.UnitX, [], 100f));
+        Assert.Empty(PhysicsApi.OverlapSphere(origin, float.IsFinite(origin.X) ? float.NaN : 100f));
+        Assert.Empty(PhysicsApi.OverlapSphere(new Vector3(15, 1, 0), -1f));
+    }
+
     private static Collider? Hit(QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
         PhysicsApi.Raycast(new Vector3(0, 1, 0), Vector3.UnitX, out var hit, 20f, LayerMask.Everything, triggers) ? hit.Collider : null;
 }

@@ -46,7 +46,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Colliders on the mask that share a point with the sphere, into the buffer (at most its length); returns the count.</summary>
     public int OverlapSphereNonAlloc(Vector3 center, float radius, Collider[] results, int layerMask = LayerMask.Everything, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
     {
-        if (radius < 0f || !float.IsFinite(radius) || results.Length == 0) return 0;
+        if (radius < 0f || !float.IsFinite(radius) || !IsFinite(center) || results.Length == 0) return 0;
         SyncColliders();
         bool hitTriggers = HitsTriggers(triggers);
         int count = grid.OverlapSphere(center, radius, layerMask, hitTriggers, results, 0);
@@ -61,7 +61,8 @@ public sealed partial class PhysicsWorld
     private bool TryMakeQuery(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers, out RayQuery query)
     {
         float length = direction.Length();
-        if (length < 1e-12f || !(maxDistance >= 0f) || !float.IsFinite(length))
+        // A ray from nowhere (an unset or blown-up position) must not report a hit at a NaN distance.
+        if (length < 1e-12f || !(maxDistance >= 0f) || !float.IsFinite(length) || !IsFinite(origin))
         {
             query = default;
             return false;
@@ -72,6 +73,8 @@ public sealed partial class PhysicsWorld
 
     private bool HitsTriggers(QueryTriggerInteraction triggers) =>
         triggers == QueryTriggerInteraction.Collide || (triggers == QueryTriggerInteraction.UseGlobal && QueriesHitTriggers);
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
     private static Vector3 Inverse(Vector3 d) => new(1f / d.X, 1f / d.Y, 1f / d.Z);
 }
