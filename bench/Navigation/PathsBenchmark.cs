@@ -23,7 +23,9 @@ public sealed class PathsBenchmark : IBenchmark
         using var host = new GameHost(seed: 7, frameTime: 1f / 120f);
         var plan = BuildingPlan.Build(new RandomGenerator(7));
         host.Step();
+        long buildStart = Stopwatch.GetTimestamp();
         var grid = plan.BuildNavMesh();
+        double buildMs = Stopwatch.GetElapsedTime(buildStart).TotalMilliseconds;
         var finder = host.Engine.GetSystem<NavigationSystem>().PathFinder!;
         var astar = new PlainAStar(grid);
 
@@ -90,7 +92,7 @@ public sealed class PathsBenchmark : IBenchmark
 
         double oursMedian = Measure.Median(oursPerPair), oursP99 = Measure.Percentile(oursPerPair, 99);
         double plainMedian = Measure.Median(plainPerPair), plainP99 = Measure.Percentile(plainPerPair, 99);
-        Console.WriteLine($"grid {grid.Width} x {grid.Depth} cells of {grid.CellSize} m, {grid.WalkableCount} walkable, {Pairs} pairs, best of {Rounds} rounds per pair, each side's queries in a block");
+        Console.WriteLine($"grid {grid.Width} x {grid.Depth} cells of {grid.CellSize} m, {grid.WalkableCount} walkable, built in {buildMs:F1} ms (first run, cold); {Pairs} pairs, best of {Rounds} rounds per pair, each side's queries in a block");
         Console.WriteLine("| search | median µs | p99 µs | max µs |");
         Console.WriteLine($"| jump point search + pulling | {oursMedian:F1} | {oursP99:F1} | {oursPerPair.Max():F1} |");
         Console.WriteLine($"| plain A* | {plainMedian:F1} | {plainP99:F1} | {plainPerPair.Max():F1} |");
