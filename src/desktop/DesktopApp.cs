@@ -3,6 +3,7 @@ using Scootaway.Desktop.CommandLine;
 using Scootaway.Desktop.Input;
 using Scootaway.Desktop.Overlays;
 using Scootaway.Desktop.Rendering;
+using Scootaway.Desktop.UI;
 using Scootaway.Platform.Core;
 using Scootaway.Platform.Publisher;
 using static Raylib_cs.Raylib;
@@ -38,6 +39,8 @@ internal static class DesktopApp
         engine.Scenes.ThreadedAssetLoading = true;
         var renderer = new RaylibRenderer();
         engine.Renderer = renderer;
+        var ui = new UiLayer(AppContext.BaseDirectory);
+        renderer.AddLayer(ui);
         var overlays = AddPublisherOverlays(engine, renderer);
         engine.InputBackend = new RaylibInput(() => overlays.PointerBlocked);
         using var startup = new GameStartup();
@@ -67,6 +70,7 @@ internal static class DesktopApp
             code = 1;
         }
         Engine.ClearCurrent(engine);
+        ui.Dispose();
         renderer.Dispose();
         CloseWindow();
         return code;

@@ -82,6 +82,9 @@ public sealed class RectTransform : Component
         }
     }
 
+    /// <summary>Screen pixels one of this element's own units spans on each axis (canvas scale factor times the local scales).</summary>
+    public Vector2 ScreenScale => Placement().Scale;
+
     /// <summary>Sets the size along one axis, keeping the anchors (the size delta takes the difference).</summary>
     public void SetSizeWithCurrentAnchors(Axis axis, float size)
     {
