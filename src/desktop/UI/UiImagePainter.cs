@@ -19,7 +19,9 @@ internal sealed class UiImagePainter(string contentFolder) : IDisposable
     {
         var rect = new Rectangle(screenRect.X, screenHeight - screenRect.Max.Y, screenRect.Width, screenRect.Height);
         if (rect.Width <= 0f || rect.Height <= 0f || image.FillAmount <= 0f) return;
-        bool cut = image.FillAmount < 1f;
+        // A plain rectangle fills by getting narrower, so its rounded end stays round; shapes and pictures are cut.
+        if (image.Sprite is null) rect = rect with { Width = rect.Width * image.FillAmount };
+        bool cut = image.FillAmount < 1f && image.Sprite is not null;
         if (cut) BeginScissorMode((int)MathF.Floor(rect.X), (int)MathF.Floor(rect.Y), (int)MathF.Round(rect.Width * image.FillAmount), (int)MathF.Ceiling(rect.Height) + 1);
         if (image.PreserveAspect && image.Sprite is { Shape: not SpriteShape.Texture }) rect = Square(rect);
         switch (image.Sprite?.Shape)
