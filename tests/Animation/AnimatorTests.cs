@@ -114,13 +114,13 @@ public sealed class AnimatorTests : HostedTest
         Host.Step(59);
         Assert.InRange(animator.GetCurrentAnimatorStateInfo(0).NormalizedTime, 0.95f, 0.999f);
         Host.Step();
-        Assert.True(animator.GetCurrentAnimatorStateInfo(0).NormalizedTime >= 1f - 1e-4f);
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).NormalizedTime >= 1f);
 
         // Twice the speed gets there in half the frames.
         animator.Speed = 2f;
         animator.Play("PointsPopup");
         Host.Step(30);
-        Assert.True(animator.GetCurrentAnimatorStateInfo(0).NormalizedTime >= 1f - 1e-4f);
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).NormalizedTime >= 1f);
     }
 
     [Fact]

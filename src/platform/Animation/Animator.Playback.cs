@@ -54,12 +54,23 @@ public sealed partial class Animator
         if (run.State is null) return;
         float from = run.Time;
         float step = delta * Speed * run.State.Speed;
-        if (step > 0f) run.Time += step;
         var bound = run.Clip;
+        if (step > 0f) run.Time = SnapToEnd(bound?.Clip, run.Time + step);
         if (bound is null) return;
         bound.Sample(SampleTime(bound.Clip, run.Time));
         if (step > 0f || run.EventsFromStart) FireEvents(run, bound, from, run.Time);
         run.EventsFromStart = false;
+    }
+
+    /// <summary>
+    /// Frame times summed in single precision fall a hair short of a clip's end; snapping there makes a one-second clip
+    /// report a normalised time of exactly 1 on its sixtieth frame at 60 frames a second, as a reader of it expects.
+    /// </summary>
+    private static float SnapToEnd(AnimationClip? clip, float time)
+    {
+        if (clip is null || clip.Loop) return time;
+        float length = clip.EffectiveLength;
+        return time < length && time > length * (1f - 1e-5f) ? length : time;
     }
 
     private static float SampleTime(AnimationClip clip, float time)
