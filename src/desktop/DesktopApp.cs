@@ -4,7 +4,9 @@ using Scootaway.Desktop.Input;
 using Scootaway.Desktop.Overlays;
 using Scootaway.Desktop.Rendering;
 using Scootaway.Platform.Core;
+using Scootaway.Platform.Device;
 using Scootaway.Platform.Publisher;
+using Scootaway.Platform.Storage;
 using static Raylib_cs.Raylib;
 
 namespace Scootaway.Desktop;
@@ -42,6 +44,7 @@ internal static class DesktopApp
         engine.InputBackend = new RaylibInput(() => overlays.PointerBlocked);
         using var startup = new GameStartup();
         startup.Start(engine, options);
+        renderer.AddLayer(new FrameRateOverlay(engine.GetSystem<AndroidDevice>(), engine.GetSystem<AppServices>().IsDevelopmentBuild));
 
         int appliedFrameRate = int.MinValue;
         int frame = 0;
