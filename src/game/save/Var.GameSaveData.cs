@@ -66,12 +66,14 @@ public static partial class Var
             Save();
         }
 
-        /// <summary>Values the game cannot play with (negative counters or coins, a level number past the integer range) make the file invalid.</summary>
+        /// <summary>Values the game cannot play with (negative counters or coins, infinite coins, a level number past the integer range) make the file invalid.</summary>
         private void CheckValues()
         {
             currency ??= new CurrencyHandler();
             if (levelPack.tutorialLevel < 0 || levelPack.fullGameLevel < 0) throw new JsonFormatException("Level counters must not be negative.");
             if ((long)levelPack.tutorialLevel + levelPack.fullGameLevel > int.MaxValue) throw new JsonFormatException("The level counters add up past the largest level number.");
+            // The serialiser reads a number past the double range as infinity, which no save can hold.
+            if (!double.IsFinite(currency.currency)) throw new JsonFormatException("Coins must be a finite number.");
             if (currency.currency < 0) throw new JsonFormatException("Coins must not be negative.");
         }
     }
