@@ -1,9 +1,11 @@
 using Raylib_cs;
 using Scootaway.Desktop.CommandLine;
+using Scootaway.Desktop.Device;
 using Scootaway.Desktop.Input;
 using Scootaway.Desktop.Overlays;
 using Scootaway.Desktop.Rendering;
 using Scootaway.Platform.Core;
+using Scootaway.Platform.Device;
 using Scootaway.Platform.Publisher;
 using static Raylib_cs.Raylib;
 
@@ -40,6 +42,7 @@ internal static class DesktopApp
         engine.Renderer = renderer;
         var overlays = AddPublisherOverlays(engine, renderer);
         engine.InputBackend = new RaylibInput(() => overlays.PointerBlocked);
+        using var rumble = new GamepadRumble(engine.GetSystem<AndroidDevice>().Vibrator, new RaylibRumbleMotors(), () => engine.Time.UnscaledTime);
         using var startup = new GameStartup();
         startup.Start(engine, options);
 
@@ -56,6 +59,7 @@ internal static class DesktopApp
             engine.Screen.Height = GetScreenHeight();
             overlays.Update();
             engine.RunFrame(frame == 0 ? 0f : GetFrameTime());
+            rumble.Update();
             frame++;
             if (options.Frames is int limit && frame >= limit) break;
         }
