@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Scootaway.Desktop.CommandLine;
+using Scootaway.Desktop.Device;
 using Scootaway.Desktop.Input;
 using Scootaway.Desktop.Overlays;
 using Scootaway.Desktop.Rendering;
@@ -42,6 +43,7 @@ internal static class DesktopApp
         engine.Renderer = renderer;
         var overlays = AddPublisherOverlays(engine, renderer);
         engine.InputBackend = new RaylibInput(() => overlays.PointerBlocked);
+        using var rumble = new GamepadRumble(engine.GetSystem<AndroidDevice>().Vibrator, new RaylibRumbleMotors(), () => engine.Time.UnscaledTime);
         using var startup = new GameStartup();
         startup.Start(engine, options);
         renderer.AddLayer(new FrameRateOverlay(engine.GetSystem<AndroidDevice>(), engine.GetSystem<AppServices>().IsDevelopmentBuild));
@@ -59,6 +61,7 @@ internal static class DesktopApp
             engine.Screen.Height = GetScreenHeight();
             overlays.Update();
             engine.RunFrame(frame == 0 ? 0f : GetFrameTime());
+            rumble.Update();
             frame++;
             if (options.Frames is int limit && frame >= limit) break;
         }
