@@ -1,11 +1,14 @@
 using Raylib_cs;
 using Scootaway.Desktop.CommandLine;
+using Scootaway.Desktop.Device;
 using Scootaway.Desktop.Input;
 using Scootaway.Desktop.Overlays;
 using Scootaway.Desktop.Rendering;
 using Scootaway.Desktop.UI;
 using Scootaway.Platform.Core;
+using Scootaway.Platform.Device;
 using Scootaway.Platform.Publisher;
+using Scootaway.Platform.Storage;
 using static Raylib_cs.Raylib;
 
 namespace Scootaway.Desktop;
@@ -43,8 +46,10 @@ internal static class DesktopApp
         renderer.AddLayer(ui);
         var overlays = AddPublisherOverlays(engine, renderer);
         engine.InputBackend = new RaylibInput(() => overlays.PointerBlocked);
+        using var rumble = new GamepadRumble(engine.GetSystem<AndroidDevice>().Vibrator, new RaylibRumbleMotors(), () => engine.Time.UnscaledTime);
         using var startup = new GameStartup();
         startup.Start(engine, options);
+        renderer.AddLayer(new FrameRateOverlay(engine.GetSystem<AndroidDevice>(), engine.GetSystem<AppServices>().IsDevelopmentBuild));
 
         int appliedFrameRate = int.MinValue;
         int frame = 0;
@@ -59,6 +64,7 @@ internal static class DesktopApp
             engine.Screen.Height = GetScreenHeight();
             overlays.Update();
             engine.RunFrame(frame == 0 ? 0f : GetFrameTime());
+            rumble.Update();
             frame++;
             if (options.Frames is int limit && frame >= limit) break;
         }
