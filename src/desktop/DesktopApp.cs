@@ -1,10 +1,14 @@
 using Raylib_cs;
 using Scootaway.Desktop.CommandLine;
+using Scootaway.Desktop.Device;
 using Scootaway.Desktop.Input;
 using Scootaway.Desktop.Overlays;
 using Scootaway.Desktop.Rendering;
+using Scootaway.Desktop.UI;
 using Scootaway.Platform.Core;
+using Scootaway.Platform.Device;
 using Scootaway.Platform.Publisher;
+using Scootaway.Platform.Storage;
 using static Raylib_cs.Raylib;
 
 namespace Scootaway.Desktop;
@@ -38,10 +42,14 @@ internal static class DesktopApp
         engine.Scenes.ThreadedAssetLoading = true;
         var renderer = new RaylibRenderer();
         engine.Renderer = renderer;
+        var ui = new UiLayer(AppContext.BaseDirectory);
+        renderer.AddLayer(ui);
         var overlays = AddPublisherOverlays(engine, renderer);
         engine.InputBackend = new RaylibInput(() => overlays.PointerBlocked);
+        using var rumble = new GamepadRumble(engine.GetSystem<AndroidDevice>().Vibrator, new RaylibRumbleMotors(), () => engine.Time.UnscaledTime);
         using var startup = new GameStartup();
         startup.Start(engine, options);
+        renderer.AddLayer(new FrameRateOverlay(engine.GetSystem<AndroidDevice>(), engine.GetSystem<AppServices>().IsDevelopmentBuild));
 
         int appliedFrameRate = int.MinValue;
         int frame = 0;
@@ -56,6 +64,7 @@ internal static class DesktopApp
             engine.Screen.Height = GetScreenHeight();
             overlays.Update();
             engine.RunFrame(frame == 0 ? 0f : GetFrameTime());
+            rumble.Update();
             frame++;
             if (options.Frames is int limit && frame >= limit) break;
         }
@@ -67,6 +76,7 @@ internal static class DesktopApp
             code = 1;
         }
         Engine.ClearCurrent(engine);
+        ui.Dispose();
         renderer.Dispose();
         CloseWindow();
         return code;

@@ -3,7 +3,49 @@ using Scootaway.Platform.Core;
 namespace Scootaway.Platform.Device;
 
 /// <summary>One call the vibrator received, in the off/on timing form; amplitudes are null when the device's own strength is used.</summary>
-public sealed record VibrationCall(VibrationKind Kind, IReadOnlyList<long> Timings, IReadOnlyList<int>? Amplitudes, int Repeat, float At);
+public sealed record VibrationCall(VibrationKind Kind, IReadOnlyList<long> Timings, IReadOnlyList<int>? Amplitudes, int Repeat, float At)
+{
+    /// <summary>
+    /// The timing segment playing <paramref name="elapsed"/> ms after the start, with the ms left in it,
+    /// or -1 once a non-repeating pattern has ended.
+    /// </summary>
+    public int SegmentAt(long elapsed, out long remaining)
+    {
+        remaining = 0;
+        var t = Timings;
+        for (int i = 0; i < t.Count; i++)
+        {
+            if (elapsed < t[i])
+            {
+                remaining = t[i] - elapsed;
+                return i;
+            }
+            elapsed -= t[i];
+        }
+        if (Repeat < 0) return -1;
+        long loop = 0;
+        for (int i = Repeat; i < t.Count; i++) loop += t[i];
+        if (loop == 0) return -1;
+        elapsed %= loop;
+        for (int i = Repeat; i < t.Count; i++)
+        {
+            if (elapsed < t[i])
+            {
+                remaining = t[i] - elapsed;
+                return i;
+            }
+            elapsed -= t[i];
+        }
+        return -1;
+    }
+
+    /// <summary>The strength of a segment: 0 off, <see cref="VibrationEffect.DefaultAmplitude"/> for the device's own strength, else 1 to 255.</summary>
+    public int AmplitudeOf(int segment)
+    {
+        if (Amplitudes is { } amplitudes) return amplitudes[segment];
+        return segment % 2 == 1 ? VibrationEffect.DefaultAmplitude : 0;
+    }
+}
 
 /// <summary>
 /// The phone's vibrator: the calls the haptics make (a duration, a pattern with a repeat index, an effect,
@@ -25,6 +67,9 @@ public sealed class Vibrator
     }
 
     public bool HasVibrator => true;
+
+    /// <summary>Raised on every call, cancel included, so another output (a gamepad's motors) can play it too.</summary>
+    public event Action<VibrationCall>? CallReceived;
 
     /// <summary>The most recent calls, oldest first (the last 256).</summary>
     public IReadOnlyList<VibrationCall> Calls => calls;
@@ -66,14 +111,13 @@ public sealed class Vibrator
         {
             if (playing is null) return 0;
             long elapsed = (long)((clock.UnscaledTime - playing.At) * 1000f);
-            int segment = SegmentAt(playing, elapsed);
+            int segment = playing.SegmentAt(elapsed, out _);
             if (segment < 0)
             {
                 playing = null;
                 return 0;
             }
-            if (playing.Amplitudes is { } amplitudes) return amplitudes[segment];
-            return segment % 2 == 1 ? VibrationEffect.DefaultAmplitude : 0;
+            return playing.AmplitudeOf(segment);
         }
     }
 
@@ -91,28 +135,6 @@ public sealed class Vibrator
         }
     }
 
-    /// <summary>The timing segment playing <paramref name="elapsed"/> ms after the start, or -1 once a non-repeating pattern has ended.</summary>
-    private static int SegmentAt(VibrationCall call, long elapsed)
-    {
-        var t = call.Timings;
-        for (int i = 0; i < t.Count; i++)
-        {
-            if (elapsed < t[i]) return i;
-            elapsed -= t[i];
-        }
-        if (call.Repeat < 0) return -1;
-        long loop = 0;
-        for (int i = call.Repeat; i < t.Count; i++) loop += t[i];
-        if (loop == 0) return -1;
-        elapsed %= loop;
-        for (int i = call.Repeat; i < t.Count; i++)
-        {
-            if (elapsed < t[i]) return i;
-            elapsed -= t[i];
-        }
-        return -1;
-    }
-
     private void Play(VibrationCall call)
     {
         playing = call;
@@ -123,5 +145,6 @@ public sealed class Vibrator
     {
         if (calls.Count == MaxHistory) calls.RemoveAt(0);
         calls.Add(call);
+        CallReceived?.Invoke(call);
     }
 }
