@@ -12,6 +12,7 @@ public sealed class PathFinderTests
     [InlineData(1, 0.25f)]
     [InlineData(2, 0.2f)]
     [InlineData(3, 0.3f)]
+    [InlineData(4, 0.05f)]
     public void JumpPointSearchFindsShortestPathsOnRandomGrids(int seed, float density)
     {
         // Random blocked cells on a 40 x 40 grid: every query's length must equal a plain Dijkstra's.

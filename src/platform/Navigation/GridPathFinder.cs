@@ -153,50 +153,54 @@ internal sealed class GridPathFinder
         }
     }
 
+    // Jumps work in coordinates, so costs need no division of cell indices.
     private void TryJump(int from, int x, int z, int dx, int dz)
     {
-        int jump = dx != 0 && dz != 0 ? JumpDiagonal(x, z, dx, dz) : JumpStraight(x + dx, z + dz, dx, dz);
-        if (jump < 0) return;
+        bool found = dx != 0 && dz != 0 ? JumpDiagonal(x, z, dx, dz, out int jx, out int jz) : JumpStraight(x + dx, z + dz, dx, dz, out jx, out jz);
+        if (!found) return;
+        int jump = (jz * width) + jx;
         ref var entry = ref nodes[jump];
         if (entry.Closed == search) return;
-        float g = nodes[from].Cost + Octile(from, jump);
+        float g = nodes[from].Cost + OctileCells(Math.Abs(jx - x), Math.Abs(jz - z));
         if (entry.Seen == search && g >= entry.Cost) return;
         entry.Seen = search;
         entry.Cost = g;
         entry.Parent = from;
+
         // Among equal totals, the node nearer the goal first: fewer ties expanded, same lengths.
-        float h = Heuristic(jump);
+        float h = OctileCells(Math.Abs(jx - goalX), Math.Abs(jz - goalZ));
         open.Push(jump, g + h, h);
     }
 
-    private int JumpStraight(int x, int z, int dx, int dz)
+    private bool JumpStraight(int x, int z, int dx, int dz, out int jx, out int jz)
     {
         // Along a row (or column), the first blocked cell or forced neighbour, unless the goal comes first.
+        jx = x;
+        jz = z;
+        if (!W(x, z)) return false;
         bool alongX = dx != 0;
         int line = alongX ? z : x, start = alongX ? x : z, step = alongX ? dx : dz;
-        if (!W(x, z)) return -1;
         int stop = jumps.Stop(x, z, dx, dz);
         int goalLine = alongX ? goalZ : goalX, goalAt = alongX ? goalX : goalZ;
-        if (goalLine == line && (goalAt - start) * step >= 0 && (stop - goalAt) * step >= 0) return goal;
-        int sx = alongX ? stop : x, sz = alongX ? z : stop;
-        return W(sx, sz) ? (sz * width) + sx : -1;
+        if (goalLine == line && (goalAt - start) * step >= 0 && (stop - goalAt) * step >= 0) stop = goalAt;
+        if (alongX) jx = stop;
+        else jz = stop;
+        return W(jx, jz);
     }
 
     /// <summary>
     /// The first jump point on the diagonal from (x, z), or the cell on it in line with the goal when that
-    /// comes first (the goal may be reached straight from there), or -1 when the diagonal runs into a wall.
+    /// comes first (the goal may be reached straight from there); false when the diagonal runs into a wall.
     /// </summary>
-    private int JumpDiagonal(int x, int z, int dx, int dz)
+    private bool JumpDiagonal(int x, int z, int dx, int dz, out int jx, out int jz)
     {
         int steps = jumps.Diagonal(x, z, dx, dz);
         int reach = Math.Abs(steps);
         int toGoalX = (goalX - x) * dx, toGoalZ = (goalZ - z) * dz;
-        if (toGoalX > 0 && toGoalZ > 0)
-        {
-            int inLine = Math.Min(toGoalX, toGoalZ);
-            if (inLine <= reach) return ((z + (inLine * dz)) * width) + x + (inLine * dx);
-        }
-        return steps > 0 ? ((z + (steps * dz)) * width) + x + (steps * dx) : -1;
+        if (toGoalX > 0 && toGoalZ > 0 && Math.Min(toGoalX, toGoalZ) <= reach) steps = Math.Min(toGoalX, toGoalZ);
+        jx = x + (steps * dx);
+        jz = z + (steps * dz);
+        return steps > 0;
     }
 
     private bool W(int x, int z) => grid.IsWalkable(x, z);
