@@ -24,6 +24,8 @@ public sealed class BuildingPlan
     private const float WallThickness = 0.2f;
     private const float DoorWidth = 1.2f;
 
+    private static readonly Collider[] Probe = new Collider[1];
+
     private BuildingPlan(SceneObject root) => Root = root;
 
     public SceneObject Root { get; }
@@ -80,8 +82,6 @@ public sealed class BuildingPlan
         surface.BuildNavMesh();
         return Root.Engine!.GetSystem<NavigationSystem>().Mesh!;
     }
-
-    private static readonly Collider[] Probe = new Collider[1];
 
     // One wall segment of a room edge: solid on the outside, two pieces either side of a door inside.
     private int Wall(float line, float start, bool alongX, bool door)
