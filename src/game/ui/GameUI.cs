@@ -1,0 +1,41 @@
+using Scootaway.Game.Flow;
+using Scootaway.Game.Haptics;
+using Scootaway.Platform.Core;
+using Scootaway.Platform.Device;
+
+namespace Scootaway.Game.UI;
+
+/// <summary>The game's one UI controller, on the root of the UI canvas: the back key, the scene fades and the click feedback.</summary>
+public sealed class GameUI : Component
+{
+    /// <summary>On this Android version the back key in the main menu is left to the system.</summary>
+    public const int BACK_KEY_IGNORED_IN_MENU_API_LEVEL = 28;
+
+    public ExitGameScreen? exitGameScreen;
+
+    public CurrentGameState currentGameState = null!;
+
+    protected override void Awake() => The.gameUI = this;
+
+    /// <summary>The back key: toggles the quit prompt during play and in the main menu; every other state ignores it.</summary>
+    public void ToggleEscape()
+    {
+        var state = currentGameState.Value;
+        if (state is not (GameState.Gameplay or GameState.MainMenu)) return;
+        if (state == GameState.MainMenu && AndroidDevice.Current.SdkInt == BACK_KEY_IGNORED_IN_MENU_API_LEVEL) return;
+        if (exitGameScreen is null) return;
+        if (!exitGameScreen.IsOpen) exitGameScreen.Open();
+        else exitGameScreen.Close();
+    }
+
+    public void PlayOpenGameFade()
+    {
+    }
+
+    public void PlayCloseGameFade()
+    {
+    }
+
+    /// <summary>The light vibration most buttons give when pressed.</summary>
+    public void ClickFeedback() => Vibration.Impact(ImpactFeedback.Light);
+}
