@@ -4,6 +4,7 @@ using Scootaway.Desktop.Device;
 using Scootaway.Desktop.Input;
 using Scootaway.Desktop.Overlays;
 using Scootaway.Desktop.Rendering;
+using Scootaway.Desktop.UI;
 using Scootaway.Platform.Core;
 using Scootaway.Platform.Device;
 using Scootaway.Platform.Publisher;
@@ -41,6 +42,8 @@ internal static class DesktopApp
         engine.Scenes.ThreadedAssetLoading = true;
         var renderer = new RaylibRenderer();
         engine.Renderer = renderer;
+        var ui = new UiLayer(AppContext.BaseDirectory);
+        renderer.AddLayer(ui);
         var overlays = AddPublisherOverlays(engine, renderer);
         engine.InputBackend = new RaylibInput(() => overlays.PointerBlocked);
         using var rumble = new GamepadRumble(engine.GetSystem<AndroidDevice>().Vibrator, new RaylibRumbleMotors(), () => engine.Time.UnscaledTime);
@@ -73,6 +76,7 @@ internal static class DesktopApp
             code = 1;
         }
         Engine.ClearCurrent(engine);
+        ui.Dispose();
         renderer.Dispose();
         CloseWindow();
         return code;

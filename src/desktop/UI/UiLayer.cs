@@ -1,0 +1,54 @@
+using Scootaway.Desktop.Rendering;
+using Scootaway.Platform.Core;
+using Scootaway.Platform.UI;
+using RColor = Raylib_cs.Color;
+
+namespace Scootaway.Desktop.UI;
+
+/// <summary>Draws every canvas of the engine over the 3D view, bottom graphic first.</summary>
+internal sealed class UiLayer : IScreenLayer, IDisposable
+{
+    private readonly UiFonts fonts;
+    private readonly UiTextPainter text;
+    private readonly UiImagePainter images;
+
+    /// <param name="contentFolder">The folder beside the executable that holds Fonts/ and the pictures.</param>
+    public UiLayer(string contentFolder)
+    {
+        fonts = new UiFonts(Path.Combine(contentFolder, "Fonts"));
+        text = new UiTextPainter(fonts);
+        images = new UiImagePainter(contentFolder);
+    }
+
+    public int Order => ScreenLayerOrder.Ui;
+
+    public void Draw(Engine engine)
+    {
+        int screenHeight = engine.Screen.Height;
+        foreach (var visual in engine.GetSystem<UiSystem>().CollectVisuals())
+        {
+            var color = visual.Graphic.ColorWithGroups(visual.Groups.Alpha);
+            if (color.A <= 0.002f) continue;
+            float pixelsPerUnit = MathF.Abs(visual.Graphic.RectTransform.ScreenScale.Y);
+            if (pixelsPerUnit <= 0f) continue;
+            switch (visual.Graphic)
+            {
+                case Image image:
+                    images.Draw(image, visual.ScreenRect, pixelsPerUnit, ToRaylib(color), screenHeight);
+                    break;
+                case TextLabel label:
+                    text.Draw(label, visual.ScreenRect, pixelsPerUnit, ToRaylib(color), screenHeight);
+                    break;
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        images.Dispose();
+        fonts.Dispose();
+    }
+
+    private static RColor ToRaylib(Platform.Rendering.Color c) =>
+        new((byte)(Math.Clamp(c.R, 0f, 1f) * 255f), (byte)(Math.Clamp(c.G, 0f, 1f) * 255f), (byte)(Math.Clamp(c.B, 0f, 1f) * 255f), (byte)(Math.Clamp(c.A, 0f, 1f) * 255f));
+}

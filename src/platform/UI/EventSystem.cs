@@ -1,0 +1,97 @@
+using System.Numerics;
+using Scootaway.Platform.Core;
+using Scootaway.Platform.Input;
+
+namespace Scootaway.Platform.UI;
+
+/// <summary>
+/// Turns the engine's pointer into UI events during Update: hover, press and click of the topmost element
+/// under the pointer, and the current selection. Answers whether a pointer is over the UI.
+/// </summary>
+public sealed class EventSystem : Component
+{
+    /// <summary>The pointer id of the mouse's primary button (and of the first touch that drives it).</summary>
+    public const int DefaultPointerId = -1;
+
+    private readonly Dictionary<int, SceneObject?> lastHits = [];
+
+    /// <summary>The running engine's event system, if the scene has one.</summary>
+    public static EventSystem? Current => Engine.CurrentOrNull?.GetSystem<UiSystem>().EventSystem;
+
+    /// <summary>Selected when nothing else is; a panel's default selectable usually sets the selection itself.</summary>
+    public SceneObject? FirstSelectedGameObject { get; set; }
+
+    public SceneObject? CurrentSelectedGameObject { get; private set; }
+
+    internal Selectable? HoveredSelectable { get; private set; }
+
+    internal Selectable? PressedSelectable { get; private set; }
+
+    public void SetSelectedGameObject(SceneObject? selected) => CurrentSelectedGameObject = selected;
+
+    /// <summary>Whether the default pointer is over a UI element that catches the pointer.</summary>
+    public bool IsPointerOverGameObject() => IsPointerOverGameObject(DefaultPointerId);
+
+    /// <summary>Whether the pointer with this id (-1 the default pointer, otherwise a touch's finger id) is over a UI element.</summary>
+    public bool IsPointerOverGameObject(int pointerId) => PointerPosition(pointerId) is { } p && Ui.Raycast(p) is not null;
+
+    /// <summary>The object the last UI ray cast of this pointer hit during Update; none for a pointer not seen then.</summary>
+    public SceneObject? GetLastRaycastTarget(int pointerId = DefaultPointerId) => lastHits.GetValueOrDefault(pointerId);
+
+    private UiSystem Ui => SceneObject.Engine!.GetSystem<UiSystem>();
+
+    protected override void OnEnable()
+    {
+        Ui.Add(this);
+        CurrentSelectedGameObject ??= FirstSelectedGameObject;
+    }
+
+    protected override void OnDisable()
+    {
+        Ui.Remove(this);
+        HoveredSelectable = null;
+        PressedSelectable = null;
+    }
+
+    protected override void Update()
+    {
+        var input = SceneObject.Engine!.Input;
+        var hit = Ui.Raycast(input.PointerPosition);
+        RecordHits(input, hit);
+        var handler = hit is null ? null : HandlerOf(hit.SceneObject);
+        HoveredSelectable = handler is not null && handler.IsInteractable() ? handler : null;
+        if (input.PointerWentDown)
+        {
+            PressedSelectable = HoveredSelectable;
+            if (PressedSelectable is not null) CurrentSelectedGameObject = PressedSelectable.SceneObject;
+        }
+        if (input.PointerReleased)
+        {
+            var pressed = PressedSelectable;
+            PressedSelectable = null;
+            if (pressed is Button button && pressed == handler) button.Press();
+        }
+        if (CurrentSelectedGameObject is { IsDestroyed: true }) CurrentSelectedGameObject = null;
+    }
+
+    /// <summary>The selectable that handles a hit: the nearest on the hit object or above it.</summary>
+    private static Selectable? HandlerOf(SceneObject hit) => hit.GetComponentInParent<Selectable>();
+
+    private void RecordHits(InputState input, Graphic? pointerHit)
+    {
+        lastHits.Clear();
+        lastHits[DefaultPointerId] = pointerHit?.SceneObject;
+        foreach (var touch in input.Touches) lastHits[touch.FingerId] = Ui.Raycast(touch.Position)?.SceneObject;
+    }
+
+    private Vector2? PointerPosition(int pointerId)
+    {
+        var input = SceneObject.Engine!.Input;
+        if (pointerId == DefaultPointerId) return input.PointerPosition;
+        foreach (var touch in input.Touches)
+        {
+            if (touch.FingerId == pointerId) return touch.Position;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,34 @@
+using Scootaway.Platform.UI;
+using Xunit;
+
+namespace Scootaway.Tests.UI;
+
+public sealed class RichTextTests
+{
+    [Fact]
+    public void Size_tags_make_runs_and_lines_split_on_newlines()
+    {
+        var lines = RichText.Parse("2.0 <size=20>K</size>\nnext", 40f);
+        Assert.Equal(2, lines.Count);
+        Assert.Equal([new TextRun("2.0 ", 40f), new TextRun("K", 20f)], lines[0]);
+        Assert.Equal([new TextRun("next", 40f)], lines[1]);
+    }
+
+    [Theory]
+    [InlineData("a <b>c</b>", "a <b>c</b>")] // other tags are text
+    [InlineData("<size=abc>x</size>", "<size=abc>x</size>")] // a bad size is text, and so is its unmatched closing tag
+    [InlineData("1 < 2 </size>", "1 < 2 </size>")]
+    public void Anything_but_a_well_formed_size_tag_is_shown_as_written(string text, string shown)
+    {
+        var line = Assert.Single(RichText.Parse(text, 30f));
+        Assert.Equal(shown, string.Concat(line.Select(r => r.Text)));
+        Assert.All(line, r => Assert.Equal(30f, r.Size));
+    }
+
+    [Fact]
+    public void Sizes_nest_and_rich_text_can_be_turned_off()
+    {
+        Assert.Equal([new TextRun("a", 10f), new TextRun("b", 20f), new TextRun("c", 10f), new TextRun("d", 5f)], RichText.Parse("<size=10>a<size=20>b</size>c</size>d", 5f)[0]);
+        Assert.Equal([new TextRun("<size=10>a</size>", 5f)], RichText.Parse("<size=10>a</size>", 5f, richText: false)[0]);
+    }
+}
