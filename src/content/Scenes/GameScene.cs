@@ -19,7 +19,7 @@ public static class GameScene
         var assets = GameAssets.Current;
 
         var cameraObject = new SceneObject("Main Camera");
-        cameraObject.Transform.Position = new Vector3(0f, 17f, -10f);
+        cameraObject.Transform.Position = new Vector3(0f, 26f, -14f);
         cameraObject.Transform.LookAt(Vector3.Zero);
         cameraObject.AddComponent<Camera>(c => c.FieldOfView = 50f);
 
