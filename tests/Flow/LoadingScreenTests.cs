@@ -101,4 +101,27 @@ public sealed class LoadingScreenTests : ServicesTest
         Host.Step();
         Assert.Equal(GameState.MainMenu, Engine.GetSystem<GameAssets>().GameState.Value);
     }
+
+    [Fact]
+    public void While_the_game_scene_loads_the_bar_holds_at_its_loading_width_and_fills_once_the_load_waits_for_activation()
+    {
+        Boot(sdkSeconds: 0f);
+        int builds = 0;
+        Engine.Scenes.Register(new SceneDefinition(GameScene.Name, () => builds++, SlowAssets));
+        float range = Loading.maxProgressBarWidth;
+        Assert.True(Host.StepUntil(() => Bar >= 69f + (0.85f * range) + 1f, 120));
+
+        // t reached 0.85, so the bar stands at (1 - 0.15 * 0.85) of the range while the assets load.
+        Assert.Equal(69f + ((1f - (0.15f * 0.85f)) * range), Bar, 2);
+        Host.Step(3);
+        Assert.Equal(69f + ((1f - (0.15f * 0.85f)) * range), Bar, 2);
+        Assert.True(Host.StepUntil(() => Bar >= 69f + range - 0.01f, 20));
+        Assert.Equal(0, builds);
+        Assert.True(Host.StepUntil(() => builds == 1, 60));
+    }
+
+    private static IEnumerable<float> SlowAssets()
+    {
+        for (int i = 1; i <= 8; i++) yield return i / 8f;
+    }
 }

@@ -5,7 +5,7 @@ using Scootaway.Platform.Device;
 
 namespace Scootaway.Game.UI;
 
-/// <summary>The game's one UI controller, on the root of the UI canvas: the back key, the scene fades and the click feedback. The panel table and the other services arrive with the panels.</summary>
+/// <summary>The game's one UI controller, on the root of the UI canvas: the back key, the scene fades and the click feedback..</summary>
 public sealed class GameUI : Component
 {
     /// <summary>On this Android version the back key in the main menu is left to the system.</summary>
