@@ -75,7 +75,8 @@ public sealed partial class PublisherSdk : IEngineSystem, IAfterUpdateSystem
         if (!initializing) return;
         initElapsed += real;
         float duration = Timings.InitializationSeconds;
-        InitializationProgress = duration <= 0f ? 1f : Math.Clamp(initElapsed / duration, 0f, 1f);
+        float progress = duration <= 0f ? 1f : Math.Clamp(initElapsed / duration, 0f, 1f);
+        InitializationProgress = MathF.Min(progress, Math.Clamp(Timings.InitializationHoldsAt, 0f, 1f));
         if (InitializationProgress < 1f) return;
         initializing = false;
         IsInitialized = true;

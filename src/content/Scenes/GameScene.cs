@@ -1,0 +1,62 @@
+using System.Numerics;
+using Scootaway.Content.Levels;
+using Scootaway.Game.Flow;
+using Scootaway.Game.Levels;
+using Scootaway.Platform.Core;
+using Scootaway.Platform.Rendering;
+
+namespace Scootaway.Content.Scenes;
+
+/// <summary>The game scene: the level flow, the level catalogue and the game UI. Every attempt is a fresh load of it.</summary>
+public static class GameScene
+{
+    public const string Name = "Game";
+
+    public static SceneDefinition Definition { get; } = new(Name, Build);
+
+    private static void Build()
+    {
+        var assets = GameAssets.Current;
+
+        var cameraObject = new SceneObject("Main Camera");
+        cameraObject.Transform.Position = new Vector3(0f, 26f, -14f);
+        cameraObject.Transform.LookAt(Vector3.Zero);
+        cameraObject.AddComponent<Camera>(c => c.FieldOfView = 50f);
+
+        BuildGameLogic(assets);
+        BuildCatalogue(LevelAssets.Current);
+        GameUIBuilder.Build(assets);
+    }
+
+    private static void BuildGameLogic(GameAssets assets)
+    {
+        var root = new SceneObject("GameLogic");
+        var logic = root.AddComponent<GameLogic>(g =>
+        {
+            g.sceneLoadedEvent = assets.SceneLoaded;
+            g.levelLoadedEvent = assets.LevelLoaded;
+            g.score = assets.Score;
+            g.currentLevelData = assets.CurrentLevelData;
+            g.currentGameState = assets.GameState;
+        });
+        root.AddComponent<GameEventListener>(l => l.listeners =
+        [
+            new(assets.StartGame, new CallbackList().Add(logic.StartGame, logic)),
+            new(assets.LevelComplete, new CallbackList().Add(logic.LevelComplete, logic)),
+            new(assets.GameOver, new CallbackList().Add(logic.GameOver, logic)),
+            new(assets.TimeOut, new CallbackList().Add(logic.GameOverTimeOut, logic)),
+            new(assets.PlayerCaught, new CallbackList().Add(logic.GameOverCaught, logic)),
+        ]);
+    }
+
+    private static void BuildCatalogue(LevelAssets levels)
+    {
+        new SceneObject("ResourceManager").AddComponent<ResourceManager>(r =>
+        {
+            r.prefabs.allLevels = [.. levels.All];
+            r.prefabs.tutorialLevels = [.. levels.TutorialOrder];
+            r.prefabs.startingLevels = [.. levels.StartingOrder];
+            r.prefabs.randomLevels = [.. levels.RepeatingOrder];
+        });
+    }
+}

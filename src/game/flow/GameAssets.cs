@@ -1,0 +1,48 @@
+using Scootaway.Platform.Core;
+
+namespace Scootaway.Game.Flow;
+
+/// <summary>
+/// The shared data assets of one run: the event channels, the state holder, the Score and the current
+/// level. Created once per engine and kept across scene loads; every scene and level template names these.
+/// </summary>
+public sealed class GameAssets : IEngineSystem
+{
+    public GameEvent SceneLoaded { get; } = new() { Name = "SceneLoaded" };
+
+    public GameEvent LevelLoaded { get; } = new() { Name = "LevelLoaded" };
+
+    public GameEvent GameStateChanged { get; } = new() { Name = "GameStateChanged" };
+
+    /// <summary>Raised by a press in the main menu and by the main menu's start button.</summary>
+    public GameEvent StartGame { get; } = new() { Name = "StartGame" };
+
+    /// <summary>The getaway vehicle reached with at least one star.</summary>
+    public GameEvent LevelComplete { get; } = new() { Name = "LevelComplete" };
+
+    /// <summary>The getaway vehicle reached with no star.</summary>
+    public GameEvent GameOver { get; } = new() { Name = "GameOver" };
+
+    /// <summary>The level timer ran out.</summary>
+    public GameEvent TimeOut { get; } = new() { Name = "GameOverTimeOut" };
+
+    /// <summary>The thief was caught by a guard or fell on a hazard.</summary>
+    public GameEvent PlayerCaught { get; } = new() { Name = "PlayerCaught" };
+
+    public CurrentGameState GameState { get; }
+
+    public FloatVariable Score { get; } = new() { Name = "Score" };
+
+    public LevelData CurrentLevelData { get; } = new() { Name = "CurrentLevelData" };
+
+    public GameAssets()
+    {
+        GameState = new CurrentGameState { Name = "CurrentGameState", onGameStateChanged = GameStateChanged };
+    }
+
+    public static GameAssets Current => Engine.Current.GetSystem<GameAssets>();
+
+    public void Attach(Engine engine)
+    {
+    }
+}
