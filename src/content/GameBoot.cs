@@ -1,5 +1,7 @@
 using Scootaway.Content.Scenes;
+using Scootaway.Game.Flow;
 using Scootaway.Platform.Core;
+using Scootaway.Platform.Publisher;
 
 namespace Scootaway.Content;
 
@@ -9,6 +11,7 @@ public static class GameBoot
     public static void Start(Engine engine)
     {
         engine.MakeCurrent();
+        TalvexApp.Start(engine.GetSystem<PublisherSdk>());
         engine.Scenes.Register(ShowcaseScene.Definition);
         engine.Scenes.LoadSceneNow(ShowcaseScene.Name);
     }

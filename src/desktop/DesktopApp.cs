@@ -1,9 +1,10 @@
 using Raylib_cs;
-using Scootaway.Content;
 using Scootaway.Desktop.CommandLine;
 using Scootaway.Desktop.Input;
+using Scootaway.Desktop.Overlays;
 using Scootaway.Desktop.Rendering;
 using Scootaway.Platform.Core;
+using Scootaway.Platform.Publisher;
 using static Raylib_cs.Raylib;
 
 namespace Scootaway.Desktop;
@@ -16,6 +17,11 @@ internal static class DesktopApp
 
     public static int Run(GameOptions options)
     {
+        if (!DisplayLooksReachable())
+        {
+            Console.Error.WriteLine("scootaway: no display to open a window on; use --headless to run without one.");
+            return 1;
+        }
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
         InitWindow(options.Width, options.Height, "Scootaway");
@@ -29,12 +35,13 @@ internal static class DesktopApp
 
         var engine = new Engine(options.Seed);
         engine.MakeCurrent();
-        engine.Log.AddSink(new TextLogSink(Console.Error));
         engine.Scenes.ThreadedAssetLoading = true;
         var renderer = new RaylibRenderer();
         engine.Renderer = renderer;
-        engine.InputBackend = new RaylibInput();
-        GameBoot.Start(engine);
+        var overlays = AddPublisherOverlays(engine, renderer);
+        engine.InputBackend = new RaylibInput(() => overlays.PointerBlocked);
+        using var startup = new GameStartup();
+        startup.Start(engine, options);
 
         int appliedFrameRate = int.MinValue;
         int frame = 0;
@@ -47,6 +54,7 @@ internal static class DesktopApp
             }
             engine.Screen.Width = GetScreenWidth();
             engine.Screen.Height = GetScreenHeight();
+            overlays.Update();
             engine.RunFrame(frame == 0 ? 0f : GetFrameTime());
             frame++;
             if (options.Frames is int limit && frame >= limit) break;
@@ -62,5 +70,33 @@ internal static class DesktopApp
         renderer.Dispose();
         CloseWindow();
         return code;
+    }
+
+    /// <summary>
+    /// raylib crashes instead of failing when X cannot be reached, so on Linux look before opening:
+    /// some display must be named, and a local X display must have its socket.
+    /// </summary>
+    private static bool DisplayLooksReachable()
+    {
+        if (!OperatingSystem.IsLinux()) return true;
+        string? wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!string.IsNullOrEmpty(wayland)) return true;
+        if (string.IsNullOrEmpty(display)) return false;
+        if (!display.StartsWith(':')) return true;
+        string number = display[1..].Split('.')[0];
+        return File.Exists($"/tmp/.X11-unix/X{number}") || !Directory.Exists("/tmp/.X11-unix");
+    }
+
+    private static OverlayInput AddPublisherOverlays(Engine engine, RaylibRenderer renderer)
+    {
+        var sdk = engine.GetSystem<PublisherSdk>();
+        var input = new OverlayInput();
+        foreach (IInteractiveLayer layer in new IInteractiveLayer[] { new BannerStrip(sdk), new AdOverlay(sdk), new RatingPromptOverlay(sdk) })
+        {
+            renderer.AddLayer(layer);
+            input.Add(layer);
+        }
+        return input;
     }
 }

@@ -1,4 +1,3 @@
-using Scootaway.Content;
 using Scootaway.Desktop.CommandLine;
 using Scootaway.Platform.Core;
 
@@ -10,8 +9,8 @@ internal static class HeadlessRunner
     public static int Run(GameOptions options)
     {
         using var host = new GameHost(options.Seed, options.FrameTime, options.Width, options.Height);
-        host.Engine.Log.AddSink(new TextLogSink(Console.Error));
-        GameBoot.Start(host.Engine);
+        using var startup = new GameStartup();
+        startup.Start(host.Engine, options);
         for (int frame = 0; options.Frames is not int limit || frame < limit; frame++)
         {
             if (host.Engine.QuitRequested) break;

@@ -1,5 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
+using Scootaway.Platform.Device;
+using Scootaway.Platform.Publisher;
 
 namespace Scootaway.Desktop.CommandLine;
 
@@ -16,10 +18,15 @@ public static class GameCommandLine
     private static readonly Option<int> Seed = new("--seed") { Description = "Seed of the shared random generator", DefaultValueFactory = _ => 1 };
     private static readonly Option<bool> Verbose = new("--verbose") { Description = "Print the data folder, log file and configuration paths at start-up" };
 
+    private static readonly Option<string?> RemoteConfig = new("--remote-config") { Description = "Remote game configuration file (default: remote-config.json in the data folder)" };
+    private static readonly Option<string> Ads = new("--ads") { Description = "Ads of the publisher stand-in: off, instant or normal", DefaultValueFactory = _ => "normal" };
+    private static readonly Option<int> AndroidApi = new("--android-api") { Description = $"Android API level the device stand-in reports ({AndroidDevice.MinApiLevel}-{AndroidDevice.MaxApiLevel})", DefaultValueFactory = _ => AndroidDevice.DefaultApiLevel };
+    private static readonly Option<bool> Dev = new("--dev") { Description = "Run as a development build (debug aids on)" };
+
     public static RootCommand Build()
     {
         var root = new RootCommand("Scootaway: sneak in, grab the loot, scoot away.");
-        foreach (var option in new Option[] { Size, Fullscreen, DataDir, Frames, Screenshot, Headless, FrameTime, Seed, Verbose }) root.Options.Add(option);
+        foreach (var option in new Option[] { Size, Fullscreen, DataDir, Frames, Screenshot, Headless, FrameTime, Seed, Verbose, RemoteConfig, Ads, AndroidApi, Dev }) root.Options.Add(option);
         return root;
     }
 
@@ -36,6 +43,15 @@ public static class GameCommandLine
         if (frames is < 0) return (null, "--frames must not be negative.");
         float frameTime = result.GetValue(FrameTime);
         if (!(frameTime > 0f && frameTime <= 1f)) return (null, "--frame-time must be a number of seconds above 0 and at most 1.");
+        if (!Enum.TryParse(result.GetValue(Ads), ignoreCase: true, out AdMode ads) || !Enum.IsDefined(ads))
+        {
+            return (null, $"--ads must be off, instant or normal, not '{result.GetValue(Ads)}'.");
+        }
+        int androidApi = result.GetValue(AndroidApi);
+        if (androidApi is < AndroidDevice.MinApiLevel or > AndroidDevice.MaxApiLevel)
+        {
+            return (null, $"--android-api must be between {AndroidDevice.MinApiLevel} and {AndroidDevice.MaxApiLevel}.");
+        }
         var options = new GameOptions
         {
             Width = width,
@@ -48,6 +64,10 @@ public static class GameCommandLine
             FrameTime = frameTime,
             Seed = result.GetValue(Seed),
             Verbose = result.GetValue(Verbose),
+            RemoteConfig = result.GetValue(RemoteConfig),
+            Ads = ads,
+            AndroidApi = androidApi,
+            Dev = result.GetValue(Dev),
         };
         if (options.Headless && options.Screenshot is not null) return (null, "--screenshot needs a window; leave out --headless.");
         return (options, null);

@@ -1,3 +1,7 @@
+using Scootaway.Platform.Device;
+using Scootaway.Platform.Publisher;
+using Scootaway.Platform.Storage;
+
 namespace Scootaway.Desktop.CommandLine;
 
 /// <summary>Everything the command line can set, with its defaults.</summary>
@@ -13,4 +17,19 @@ public sealed record GameOptions
     public float FrameTime { get; init; } = 1f / 120f;
     public int Seed { get; init; } = 1;
     public bool Verbose { get; init; }
+    public string? RemoteConfig { get; init; }
+    public AdMode Ads { get; init; } = AdMode.Normal;
+    public int AndroidApi { get; init; } = AndroidDevice.DefaultApiLevel;
+    public bool Dev { get; init; }
+
+    /// <summary>The part of the options the platform services take.</summary>
+    public ServiceOptions ToServiceOptions() => new()
+    {
+        DataDir = DataDir,
+        RemoteConfigPath = RemoteConfig,
+        Ads = Ads,
+        AndroidApi = AndroidApi,
+        Dev = Dev,
+        Verbose = Verbose,
+    };
 }

@@ -6,7 +6,8 @@ using static Raylib_cs.Raylib;
 namespace Scootaway.Desktop.Input;
 
 /// <summary>Mouse and keyboard through Raylib; screen points are turned to our bottom-left origin.</summary>
-internal sealed class RaylibInput : IInputBackend
+/// <param name="pointerBlocked">True while an overlay over the game holds the pointer.</param>
+internal sealed class RaylibInput(Func<bool> pointerBlocked) : IInputBackend
 {
     private static readonly (Key Ours, KeyboardKey Theirs)[] KeyMap =
     [
@@ -26,7 +27,7 @@ internal sealed class RaylibInput : IInputBackend
     {
         var mouse = GetMousePosition();
         state.PointerPosition = new Vector2(mouse.X, GetScreenHeight() - mouse.Y);
-        state.PointerHeld = IsMouseButtonDown(MouseButton.Left);
+        state.PointerHeld = IsMouseButtonDown(MouseButton.Left) && !pointerBlocked();
         state.ScrollDelta = GetMouseWheelMove();
         foreach (var (ours, theirs) in KeyMap) state.SetKey(ours, IsKeyDown(theirs));
     }

@@ -22,3 +22,13 @@ internal static class ScreenLayerOrder
     public const int Paused = 400;
     public const int Debug = 500;
 }
+
+/// <summary>A layer that takes clicks (raylib's screen points, origin top-left) and may hold input back from the game.</summary>
+internal interface IInteractiveLayer : IScreenLayer
+{
+    /// <summary>While true the game underneath gets no pointer input.</summary>
+    bool BlocksInput { get; }
+
+    /// <summary>True when the click was taken by this layer.</summary>
+    bool HandleClick(int x, int y, int screenWidth, int screenHeight);
+}

@@ -1,0 +1,43 @@
+using Scootaway.Content;
+using Scootaway.Desktop.CommandLine;
+using Scootaway.Platform.Core;
+using Scootaway.Platform.Storage;
+
+namespace Scootaway.Desktop;
+
+/// <summary>What both the window and the headless runner do before the first frame: logs, services, the boot scene.</summary>
+internal sealed class GameStartup : IDisposable
+{
+    public const string LogFileName = "scootaway.log";
+
+    private StreamWriter? logFile;
+
+    public void Start(Engine engine, GameOptions options)
+    {
+        engine.Log.AddSink(new TextLogSink(Console.Error));
+        engine.GetSystem<AppStorage>().Configure(options.DataDir);
+        OpenLogFile(engine, options.Verbose);
+        PlatformServices.Start(engine, options.ToServiceOptions());
+        GameBoot.Start(engine);
+    }
+
+    /// <summary>Each run rewrites the log file in the data folder; without a usable folder the log goes to standard error only.</summary>
+    private void OpenLogFile(Engine engine, bool verbose)
+    {
+        var storage = engine.GetSystem<AppStorage>();
+        if (!storage.SavingEnabled) return;
+        string path = storage.PathOf(LogFileName);
+        try
+        {
+            logFile = new StreamWriter(path, append: false);
+            engine.Log.AddSink(new TextLogSink(logFile));
+            if (verbose) engine.Log.Write(LogLevel.Info, $"Log file: {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            engine.Log.Write(LogLevel.Warning, $"Could not open the log file {path}: {e.Message}");
+        }
+    }
+
+    public void Dispose() => logFile?.Dispose();
+}

@@ -1,0 +1,78 @@
+using System.Globalization;
+using System.Numerics;
+using Raylib_cs;
+using Scootaway.Desktop.Rendering;
+using Scootaway.Platform.Core;
+using Scootaway.Platform.Publisher;
+using static Raylib_cs.Raylib;
+
+namespace Scootaway.Desktop.Overlays;
+
+/// <summary>
+/// The publisher's full-screen ad drawn over the game: what is shown, its countdown, and the close
+/// control, which works once the ad allows it. Screen points are raylib's (origin top-left).
+/// </summary>
+internal sealed class AdOverlay(PublisherSdk sdk) : IInteractiveLayer
+{
+    private static readonly Color Backdrop = new(18, 22, 38, 235);
+    private static readonly Color Card = new(250, 248, 240, 255);
+    private static readonly Color Ink = new(36, 40, 56, 255);
+    private static readonly Color Muted = new(120, 124, 140, 255);
+    private static readonly Color Accent = new(255, 170, 40, 255);
+    private static readonly Color Reward = new(70, 190, 110, 255);
+
+    public int Order => ScreenLayerOrder.Ads;
+
+    /// <summary>While an ad shows, the game underneath gets no input.</summary>
+    public bool BlocksInput => sdk.Overlay.Visible;
+
+    public void Draw(Engine engine) => Draw(engine.Screen.Width, engine.Screen.Height);
+
+    public void Draw(int screenWidth, int screenHeight)
+    {
+        var ad = sdk.Overlay;
+        if (!ad.Visible) return;
+        var g = new OverlayGeometry(screenWidth, screenHeight);
+        DrawRectangle(0, 0, screenWidth, screenHeight, Backdrop);
+
+        var card = g.Around(g.Centre, 440, 560);
+        DrawRectangleRounded(card, 0.08f, 8, Card);
+        var top = new Vector2(g.Centre.X, card.Y);
+        OverlayText.Centred(ad.Kind == AdKind.Rewarded ? "REWARDED AD" : "ADVERTISEMENT", top + new Vector2(0, g.S(48)), g.S(30), Ink);
+        OverlayText.Centred(ad.Placement, top + new Vector2(0, g.S(86)), g.S(16), Muted);
+
+        DrawCountdown(g, ad, top + new Vector2(0, g.S(250)));
+        string footer = ad.Kind == AdKind.Rewarded
+            ? ad.RewardEarned ? "Reward earned! Close to collect it." : "Watch to the end to earn your reward."
+            : ad.CanClose ? "You can close this ad now." : "The ad can be closed when the countdown ends.";
+        OverlayText.Centred(footer, top + new Vector2(0, g.S(470)), g.S(18), ad.RewardEarned ? Reward : Ink);
+
+        var close = CloseButton(g);
+        DrawCircleV(new Vector2(close.X + (close.Width / 2f), close.Y + (close.Height / 2f)), close.Width / 2f, ad.CanClose ? Card : Muted);
+        OverlayText.Centred(ad.CanClose ? "X" : Seconds(ad.SecondsLeft), new Vector2(close.X + (close.Width / 2f), close.Y + (close.Height / 2f)), g.S(24), ad.CanClose ? Ink : Card);
+    }
+
+    /// <summary>A click at a raylib screen point; true when the overlay took it (every click while it shows).</summary>
+    public bool HandleClick(int x, int y, int screenWidth, int screenHeight)
+    {
+        if (!sdk.Overlay.Visible) return false;
+        if (OverlayGeometry.Contains(CloseButton(new OverlayGeometry(screenWidth, screenHeight)), x, y)) sdk.CloseAd();
+        return true;
+    }
+
+    /// <summary>The close control: top right of the screen, within thumb reach.</summary>
+    internal static Rectangle CloseButton(OverlayGeometry g) =>
+        g.Around(new Vector2(g.Width - g.S(44), g.S(44)), 56, 56);
+
+    private static void DrawCountdown(OverlayGeometry g, AdOverlayState ad, Vector2 centre)
+    {
+        float radius = g.S(110);
+        DrawCircleV(centre, radius, Accent);
+        DrawCircleV(centre, radius - g.S(12), Card);
+        string label = ad.SecondsLeft > 0f ? Seconds(ad.SecondsLeft) : ad.Kind == AdKind.Rewarded ? "OK" : "0";
+        OverlayText.Centred(label, centre, g.S(90), ad.RewardEarned ? Reward : Ink);
+        OverlayText.Centred(ad.SecondsLeft > 0f ? "seconds" : "done", centre + new Vector2(0, g.S(68)), g.S(18), Muted);
+    }
+
+    private static string Seconds(float secondsLeft) => ((int)MathF.Ceiling(secondsLeft)).ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,42 @@
+using System.Numerics;
+using Raylib_cs;
+using Scootaway.Desktop.Rendering;
+using Scootaway.Platform.Core;
+using Scootaway.Platform.Publisher;
+using static Raylib_cs.Raylib;
+
+namespace Scootaway.Desktop.Overlays;
+
+/// <summary>The publisher's banner: a strip along the bottom of the window while the SDK shows it.</summary>
+internal sealed class BannerStrip(PublisherSdk sdk) : IInteractiveLayer
+{
+    public const float ReferenceHeight = 60f;
+
+    private static readonly Color Strip = new(36, 40, 56, 255);
+    private static readonly Color Edge = new(255, 170, 40, 255);
+    private static readonly Color Text = new(250, 248, 240, 255);
+
+    public int Order => ScreenLayerOrder.Banner;
+
+    /// <summary>The banner only takes clicks on itself; the game keeps the rest of the screen.</summary>
+    public bool BlocksInput => false;
+
+    public void Draw(Engine engine) => Draw(engine.Screen.Width, engine.Screen.Height);
+
+    public void Draw(int screenWidth, int screenHeight)
+    {
+        if (!sdk.BannerVisible) return;
+        var g = new OverlayGeometry(screenWidth, screenHeight);
+        var strip = Area(g);
+        DrawRectangleRec(strip, Strip);
+        DrawRectangleRec(new Rectangle(strip.X, strip.Y, strip.Width, g.S(3)), Edge);
+        var centre = new Vector2(g.Centre.X, strip.Y + (strip.Height / 2f) + g.S(1));
+        OverlayText.Centred("AD  |  Your banner could be here", centre, g.S(20), Text);
+    }
+
+    /// <summary>A click on the banner is taken so it does not reach the game; the stand-in opens nothing.</summary>
+    public bool HandleClick(int x, int y, int screenWidth, int screenHeight) =>
+        sdk.BannerVisible && OverlayGeometry.Contains(Area(new OverlayGeometry(screenWidth, screenHeight)), x, y);
+
+    internal static Rectangle Area(OverlayGeometry g) => new(0, g.Height - g.S(ReferenceHeight), g.Width, g.S(ReferenceHeight));
+}

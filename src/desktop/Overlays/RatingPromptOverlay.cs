@@ -1,0 +1,74 @@
+using System.Numerics;
+using Raylib_cs;
+using Scootaway.Desktop.Rendering;
+using Scootaway.Platform.Core;
+using Scootaway.Platform.Publisher;
+using static Raylib_cs.Raylib;
+
+namespace Scootaway.Desktop.Overlays;
+
+/// <summary>The publisher's own rate-app prompt: five stars and a "not now" button.</summary>
+internal sealed class RatingPromptOverlay(PublisherSdk sdk) : IInteractiveLayer
+{
+    private static readonly Color Backdrop = new(18, 22, 38, 170);
+    private static readonly Color Card = new(250, 248, 240, 255);
+    private static readonly Color Ink = new(36, 40, 56, 255);
+    private static readonly Color Star = new(255, 190, 40, 255);
+    private static readonly Color Button = new(220, 222, 230, 255);
+
+    public int Order => ScreenLayerOrder.Ads + 1;
+
+    public bool BlocksInput => sdk.RatingPromptVisible;
+
+    public void Draw(Engine engine) => Draw(engine.Screen.Width, engine.Screen.Height);
+
+    public void Draw(int screenWidth, int screenHeight)
+    {
+        if (!sdk.RatingPromptVisible) return;
+        var g = new OverlayGeometry(screenWidth, screenHeight);
+        DrawRectangle(0, 0, screenWidth, screenHeight, Backdrop);
+        var card = g.Around(g.Centre, 460, 300);
+        DrawRectangleRounded(card, 0.1f, 8, Card);
+        OverlayText.Centred("Enjoying Scootaway?", new Vector2(g.Centre.X, card.Y + g.S(50)), g.S(28), Ink);
+        OverlayText.Centred("Tap a star to rate it.", new Vector2(g.Centre.X, card.Y + g.S(88)), g.S(18), Ink);
+        for (int i = 0; i < PublisherSdk.RatingStars; i++) DrawStar(StarCentre(g, i), g.S(30), Star);
+        var notNow = NotNowButton(g);
+        DrawRectangleRounded(notNow, 0.4f, 6, Button);
+        OverlayText.Centred("Not now", new Vector2(notNow.X + (notNow.Width / 2f), notNow.Y + (notNow.Height / 2f)), g.S(20), Ink);
+    }
+
+    /// <summary>A click at a raylib screen point; true when the prompt took it (every click while it shows).</summary>
+    public bool HandleClick(int x, int y, int screenWidth, int screenHeight)
+    {
+        if (!sdk.RatingPromptVisible) return false;
+        var g = new OverlayGeometry(screenWidth, screenHeight);
+        for (int i = 0; i < PublisherSdk.RatingStars; i++)
+        {
+            if (Vector2.Distance(new Vector2(x, y), StarCentre(g, i)) <= g.S(32))
+            {
+                sdk.AnswerRatingPrompt(i + 1);
+                return true;
+            }
+        }
+        if (OverlayGeometry.Contains(NotNowButton(g), x, y)) sdk.DismissRatingPrompt();
+        return true;
+    }
+
+    internal static Vector2 StarCentre(OverlayGeometry g, int index) => g.Centre + new Vector2(g.S((index - 2) * 76), g.S(-10));
+
+    internal static Rectangle NotNowButton(OverlayGeometry g) => g.Around(g.Centre + new Vector2(0, g.S(90)), 200, 52);
+
+    /// <summary>A five-pointed star as a fan of triangles around its centre.</summary>
+    private static void DrawStar(Vector2 centre, float radius, Color color)
+    {
+        Span<Vector2> rim = stackalloc Vector2[10];
+        for (int i = 0; i < 10; i++)
+        {
+            float angle = (-MathF.PI / 2f) + (i * MathF.PI / 5f);
+            float r = i % 2 == 0 ? radius : radius * 0.45f;
+            rim[i] = centre + new Vector2(MathF.Cos(angle) * r, MathF.Sin(angle) * r);
+        }
+        // raylib wants counter-clockwise triangles on screen (y down), so walk the rim backwards.
+        for (int i = 0; i < 10; i++) DrawTriangle(centre, rim[(i + 1) % 10], rim[i], color);
+    }
+}

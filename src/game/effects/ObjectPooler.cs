@@ -1,0 +1,149 @@
+using Scootaway.Platform.Core;
+
+namespace Scootaway.Game.Effects;
+
+/// <summary>
+/// Pre-instantiates copies of effect templates, hands out an idle copy of a kind, grows by one copy when
+/// every copy of the kind is busy, and takes copies back. A returned copy is reusable one frame later.
+/// </summary>
+public abstract class ObjectPooler<T, TEnum> : Component
+    where T : Component, IPooledObject<TEnum>
+    where TEnum : struct, Enum
+{
+    public PoolerSettings poolerSettings = new();
+
+    protected List<T?>? pool;
+    protected readonly List<T> currentlyReparentedObjects = [];
+    protected bool hasDisabledAllObjects;
+
+    public bool PoolHasBeenInitialized => pool is { Count: > 0 };
+
+    public Transform? PooledObjectHolder => poolerSettings.PooledObjectHolder;
+
+    /// <summary>The pool's creation step: the first-frame flag, the copies, and survival across scene loads.</summary>
+    protected override void Awake()
+    {
+        StartSequence(DisableAllObjectsAfterOneFrame());
+        InitializePool();
+        Objects.DontDestroyOnLoad(SceneObject);
+    }
+
+    public virtual void InitializePool()
+    {
+        pool = [];
+        foreach (var entry in poolerSettings.GetPrefabData())
+        {
+            if (entry.Prefab is null) continue;
+            for (int index = 1; index <= entry.NumberToInstantiate; index++)
+            {
+                var copy = Objects.Instantiate(entry.Prefab, PooledObjectHolder);
+                copy.Name += index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                copy.SetActive(false);
+                pool.Add(copy.GetComponent<T>());
+            }
+        }
+    }
+
+    public virtual T? Get(TEnum type)
+    {
+        pool ??= [];
+        for (int i = 0; i < pool.Count; i++)
+        {
+            var entry = pool[i];
+            if (entry is null || entry.IsDestroyed)
+            {
+                Log.Error($"{SceneObject.Name} had one of its pooled objects destroyed! Should not be destroying pooled objects!");
+                StartSequence(RemoveNextFrame(entry));
+                continue;
+            }
+            try
+            {
+                bool sameKind = EqualityComparer<TEnum>.Default.Equals(entry.Type, type);
+                if (!sameKind || entry.HasBeenRequested) continue;
+                if (!hasDisabledAllObjects || (!entry.GameObject.IsDestroyed && !entry.GameObject.ActiveInHierarchy && !currentlyReparentedObjects.Contains(entry)))
+                {
+                    entry.HasBeenRequested = true;
+                    return entry;
+                }
+            }
+            catch (Exception e)
+            {
+                Log.Error(e.Message);
+                StartSequence(RemoveNextFrame(entry));
+            }
+        }
+
+        var template = GetPrefabOfType(type);
+        if (template is null) return null;
+        var grown = Objects.Instantiate(template, PooledObjectHolder).GetComponent<T>();
+        if (grown is null) return null;
+        pool.Add(grown);
+        grown.HasBeenRequested = true;
+        return grown;
+    }
+
+    /// <summary>Takes a copy back now; it is deactivated and reusable one frame later.</summary>
+    public virtual void ReparentToPool(T objectToReparent)
+    {
+        pool ??= [];
+        if (!pool.Contains(objectToReparent)) pool.Add(objectToReparent);
+        currentlyReparentedObjects.Add(objectToReparent);
+        objectToReparent.Transform.SetParent(PooledObjectHolder);
+        currentlyReparentedObjects.Remove(objectToReparent);
+        StartSequence(DeactivateNextFrame(objectToReparent));
+    }
+
+    /// <summary>Takes a copy back one frame from now without deactivating it (it has deactivated itself).</summary>
+    public virtual void ReparentToPoolAfterDelay(T objectToReparent) => StartSequence(ReparentNextFrame(objectToReparent));
+
+    public virtual void ReturnAllPooledObjects()
+    {
+        if (pool is null) return;
+        foreach (var copy in pool)
+        {
+            if (copy is null || copy.IsDestroyed || !copy.GameObject.ActiveInHierarchy) continue;
+            copy.Transform.SetParent(PooledObjectHolder);
+            StartSequence(DeactivateNextFrame(copy));
+        }
+    }
+
+    protected Template? GetPrefabOfType(TEnum type)
+    {
+        foreach (var entry in poolerSettings.GetPrefabData())
+        {
+            var component = entry.Prefab?.Peek<T>();
+            if (component is not null && EqualityComparer<TEnum>.Default.Equals(component.Type, type)) return entry.Prefab;
+        }
+        Log.Error($"Failed to get a prefab of type {type} from {SceneObject.Name}");
+        return null;
+    }
+
+    private IEnumerator<object?> DisableAllObjectsAfterOneFrame()
+    {
+        yield return null;
+        hasDisabledAllObjects = true;
+    }
+
+    private IEnumerator<object?> RemoveNextFrame(T? entry)
+    {
+        yield return null;
+        pool?.Remove(entry);
+    }
+
+    private IEnumerator<object?> DeactivateNextFrame(T copy)
+    {
+        yield return null;
+        if (copy.IsDestroyed) yield break;
+        if (copy.GameObject.ActiveSelf) copy.GameObject.SetActive(false);
+        copy.HasBeenRequested = false;
+    }
+
+    private IEnumerator<object?> ReparentNextFrame(T copy)
+    {
+        yield return null;
+        if (copy.IsDestroyed) yield break;
+        copy.Transform.SetParent(PooledObjectHolder);
+        currentlyReparentedObjects.Remove(copy);
+        copy.HasBeenRequested = false;
+    }
+}

@@ -1,0 +1,34 @@
+using Scootaway.Platform.Core;
+
+namespace Scootaway.Platform.Storage;
+
+/// <summary>
+/// Build settings shipped with the game as the resource "AppSettings": the app identifier and the store's
+/// app-details address. They never come from the command line or another outside input, so nothing a
+/// user passes can change what the store button opens.
+/// </summary>
+public sealed class AppSettings
+{
+    public const string ResourceName = "AppSettings";
+
+    public string applicationIdentifier = "com.scootaway.game";
+
+    /// <summary>The store page is this address followed by the escaped app identifier.</summary>
+    public string storeDetailsAddress = "https://store.scootaway.example/details?id=";
+
+    /// <summary>The shipped settings; the built-in values when the resource is missing or unreadable (logged).</summary>
+    public static AppSettings Load(Logger log)
+    {
+        string? text = PackagedResources.LoadText(ResourceName);
+        if (text is null) return new AppSettings();
+        try
+        {
+            return JsonObjectSerializer.FromJson<AppSettings>(text);
+        }
+        catch (JsonFormatException e)
+        {
+            log.Write(LogLevel.Error, $"The app settings {PackagedResources.PathOf(ResourceName)} are invalid ({e.Message}); using the built-in ones.");
+            return new AppSettings();
+        }
+    }
+}

@@ -1,0 +1,27 @@
+using Scootaway.Platform.Core;
+using Scootaway.Platform.Device;
+using Scootaway.Platform.Publisher;
+
+namespace Scootaway.Platform.Storage;
+
+/// <summary>Sets up the storage, app, device and publisher services of an engine from the command line's options.</summary>
+public static class PlatformServices
+{
+    /// <summary>Call once at start-up, before the first scene; an unusable data folder is reported here.</summary>
+    public static void Start(Engine engine, ServiceOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(options);
+        var storage = engine.GetSystem<AppStorage>();
+        storage.Configure(options.DataDir);
+        bool saving = storage.SavingEnabled;
+        engine.GetSystem<AppServices>().DevelopmentFlag = options.Dev;
+        engine.GetSystem<AndroidDevice>().ApiLevel = options.AndroidApi;
+        var sdk = engine.GetSystem<PublisherSdk>();
+        sdk.AdMode = options.Ads;
+        sdk.RemoteConfigPath = options.RemoteConfigPath is null ? null : Path.GetFullPath(options.RemoteConfigPath);
+        if (!options.Verbose) return;
+        engine.Log.Write(LogLevel.Info, $"Data folder: {storage.DataPath}{(saving ? "" : " (saving is off)")}");
+        engine.Log.Write(LogLevel.Info, $"Remote configuration: {sdk.EffectiveRemoteConfigPath}");
+    }
+}
