@@ -13,6 +13,7 @@ public sealed class Mesh
     private Vector3[] vertices = [];
     private Vector3[] normals = [];
     private Vector2[] uvs = [];
+    private Color[] colors = [];
     private int[] indices = [];
 
     public string Name { get; set; } = "";
@@ -46,6 +47,17 @@ public sealed class Mesh
         set
         {
             uvs = value;
+            MarkChanged();
+        }
+    }
+
+    /// <summary>Colours per vertex, multiplied with the material's; empty when the mesh has none.</summary>
+    public Color[] Colors
+    {
+        get => colors;
+        set
+        {
+            colors = value;
             MarkChanged();
         }
     }
@@ -92,6 +104,22 @@ public sealed class Mesh
         Grow(ref indices, source.Length);
         source.CopyTo(indices);
         IndexCount = source.Length;
+        MarkChanged();
+    }
+
+    /// <summary>
+    /// Opens the mesh for a rebuild of <paramref name="vertexCount"/> vertices and <paramref name="indexCount"/>
+    /// indices written straight into the arrays (normals, texture coordinates and colours included), with no copy.
+    /// </summary>
+    public void Resize(int vertexCount, int indexCount, bool withNormals, bool withUVs, bool withColors)
+    {
+        Grow(ref vertices, vertexCount);
+        Grow(ref indices, indexCount);
+        if (withNormals) Grow(ref normals, vertexCount);
+        if (withUVs) Grow(ref uvs, vertexCount);
+        if (withColors) Grow(ref colors, vertexCount);
+        VertexCount = vertexCount;
+        IndexCount = indexCount;
         MarkChanged();
     }
 

@@ -4,7 +4,7 @@ namespace Scootaway.Platform.Rendering;
 
 /// <summary>
 /// What there is to draw: the enabled cameras and renderers of one engine, in enable order. Before each
-/// drawing it eases see-through fades, simulates nothing else, and keeps the static batches current.
+/// drawing it eases see-through fades and keeps the static batches current.
 /// </summary>
 public sealed class RenderWorld : IEngineSystem, IBeforeRenderSystem
 {
@@ -15,6 +15,7 @@ public sealed class RenderWorld : IEngineSystem, IBeforeRenderSystem
     private readonly List<TextLabel> labels = [];
     private readonly List<ParticleSystem> particleSystems = [];
     private Engine? engine;
+    private int cosmeticSeeds;
 
     public IReadOnlyList<MeshRenderer> MeshRenderers => meshRenderers;
 
@@ -46,6 +47,12 @@ public sealed class RenderWorld : IEngineSystem, IBeforeRenderSystem
 
     /// <summary>Whether a renderer is drawn as part of a static batch this frame rather than on its own.</summary>
     public bool IsBatched(MeshRenderer renderer) => BatchStaticGeometry && Batcher.Contains(renderer);
+
+    /// <summary>
+    /// A generator for looks only (particle jitter), seeded in creation order so runs repeat, and apart from the
+    /// shared generator so effects never shift the game's own random sequence.
+    /// </summary>
+    internal RandomGenerator NextCosmeticGenerator() => new(unchecked(0x5EED + (cosmeticSeeds++ * 7919)));
 
     internal void Add(Camera camera) => cameras.Add(camera);
 
