@@ -38,6 +38,7 @@ internal static class DesktopApp
         engine.Scenes.ThreadedAssetLoading = true;
         var renderer = new RaylibRenderer();
         engine.Renderer = renderer;
+        engine.GetSystem<Platform.Rendering.ScreenCapture>().Backend = renderer;
         var overlays = AddPublisherOverlays(engine, renderer);
         engine.InputBackend = new RaylibInput(() => overlays.PointerBlocked);
         using var startup = new GameStartup();
@@ -61,7 +62,7 @@ internal static class DesktopApp
         }
 
         int code = 0;
-        if (options.Screenshot is not null && !ScreenCapture.SaveWindow(options.Screenshot))
+        if (options.Screenshot is not null && !WindowCapture.SaveWindow(options.Screenshot))
         {
             Console.Error.WriteLine($"scootaway: could not write the screenshot to {options.Screenshot}.");
             code = 1;

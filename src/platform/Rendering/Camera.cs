@@ -74,7 +74,7 @@ public sealed class Camera : Component
         Matrix4x4.CreatePerspectiveFieldOfView(FieldOfView * MathUtil.Deg2Rad, Aspect, NearClip, FarClip);
 
     /// <summary>While set, the camera converts and draws for an image of this size instead of the window.</summary>
-    internal void OverrideRenderSize((int Width, int Height)? size) => renderSize = size;
+    public void OverrideRenderSize((int Width, int Height)? size) => renderSize = size;
 
     protected override void OnEnable() => SceneObject.Engine!.GetSystem<RenderWorld>().Add(this);
 

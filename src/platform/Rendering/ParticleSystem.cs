@@ -91,6 +91,9 @@ public sealed class ParticleSystem : Component
     /// <summary>Playing or with particles still in the air.</summary>
     public bool IsAlive => IsPlaying || ParticleCount > 0;
 
+    /// <summary>The billboards of the particles, rebuilt by the renderer each frame they are drawn.</summary>
+    public Mesh Geometry { get; } = new() { Name = "Particles" };
+
     public ReadOnlySpan<Particle> Particles => particles.AsSpan(0, ParticleCount);
 
     /// <summary>Starts from the beginning, or carries on when paused; does nothing while already playing.</summary>

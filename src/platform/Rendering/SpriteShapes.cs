@@ -3,7 +3,7 @@ namespace Scootaway.Platform.Rendering;
 /// <summary>Soft white shapes made in code, tinted by the sprite's colour: no image files needed for the usual marks.</summary>
 public static class SpriteShapes
 {
-    private static readonly Lazy<Texture> SoftDiscTexture = new(() => Radial("Soft disc", 64, static r => Smooth(1f - r) * Smooth(1f - r)));
+    private static readonly Lazy<Texture> SoftDiscTexture = new(() => Radial("Soft disc", 64, static r => Smooth((1f - r) * 1.6f)));
     private static readonly Lazy<Texture> DiscTexture = new(() => Radial("Disc", 64, static r => Edge(1f - r, 0.06f)));
     private static readonly Lazy<Texture> RingTexture = new(() => Radial("Ring", 64, static r => Edge(1f - r, 0.06f) * Edge(r - 0.72f, 0.06f)));
 
