@@ -66,7 +66,7 @@ public sealed class ShowcaseFan : Component
 /// </summary>
 public sealed class ShowcaseWallFader : Component
 {
-    private const float Reach = 0.9f;
+    private const float Reach = 1.1f;
 
     private readonly MaterialPropertyBlock block = new();
     private readonly HashSet<MeshRenderer> faded = [];

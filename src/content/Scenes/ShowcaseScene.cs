@@ -30,7 +30,7 @@ public static class ShowcaseScene
         var runner = Runner();
         Guard(new Vector3(-8f, 0f, -1.8f));
         Route();
-        Loot(new Vector3(0.5f, 0f, -6.5f));
+        Loot(new Vector3(-4.3f, 0f, -4.6f));
         Hazard(new Vector3(-6f, 0f, -12f));
         Cameras(runner);
 
@@ -42,7 +42,7 @@ public static class ShowcaseScene
     {
         var runner = new SceneObject("Runner");
         runner.AddComponent<MeshRenderer>(r => (r.Mesh, r.Material) = (Mesh.Cube(), new Material("Runner", Color.FromHex("F2A541"))));
-        runner.AddComponent<CircleMover>(m => (m.Centre, m.Radius, m.Height, m.DegreesPerSecond) = (new Vector3(-6f, 0f, -6f), 1.8f, 0.5f, 40f));
+        runner.AddComponent<CircleMover>(m => (m.Centre, m.Radius, m.Height, m.DegreesPerSecond) = (new Vector3(-6f, 0f, -6.2f), 1.8f, 0.5f, 40f));
         runner.Transform.LocalScale = new Vector3(0.7f, 1f, 0.7f);
         var shadow = new SceneObject("Blob Shadow");
         shadow.AddComponent<SpriteRenderer>(s => (s.Sprite, s.Color, s.Size) = (SpriteShapes.SoftDisc, new Color(0.12f, 0.12f, 0.25f, 0.6f), new Vector2(1.3f, 1.3f)));
@@ -89,11 +89,11 @@ public static class ShowcaseScene
         loot.AddComponent<MeshRenderer>(r => (r.Mesh, r.Material) = (Mesh.Cube(), new Material("Loot", Color.FromHex("FFD54F"))));
 
         var burst = new SceneObject("Loot Burst");
-        burst.Transform.Position = position + new Vector3(0f, 0.4f, 0f);
+        burst.Transform.Position = position + new Vector3(0f, 0.7f, 0f);
         burst.AddComponent<ParticleSystem>(p =>
         {
-            (p.Duration, p.Looping, p.StartLifetime, p.StartSpeed, p.StartSize) = (1.4f, true, new ParticleRange(0.6f, 1.1f), new ParticleRange(2.5f, 4.5f), new ParticleRange(0.3f, 0.45f));
-            (p.Shape, p.GravityModifier, p.Drag, p.MaxParticles) = (ParticleShape.Hemisphere, 0.9f, 0.8f, 120);
+            (p.Duration, p.Looping, p.StartLifetime, p.StartSpeed, p.StartSize) = (1.4f, true, new ParticleRange(0.6f, 1.1f), new ParticleRange(1.5f, 3f), new ParticleRange(0.3f, 0.45f));
+            (p.Shape, p.GravityModifier, p.Drag, p.MaxParticles) = (ParticleShape.Hemisphere, 0.12f, 1.2f, 120);
             p.StartColor = Color.FromHex("FFE082");
             p.ColorOverLifetime = new ColorGradient((0f, Color.White), (0.6f, new Color(1f, 0.75f, 0.3f)), (1f, new Color(1f, 0.5f, 0.2f, 0f)));
             p.SizeOverLifetime = static t => 1f - (0.7f * t);

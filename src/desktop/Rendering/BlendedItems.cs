@@ -12,9 +12,9 @@ internal enum BlendedKind
 internal readonly record struct BlendedItem(BlendedKind Kind, int Index, int Order, float DistanceSquared);
 
 /// <summary>Ascending order, then far to near, so nearer translucent things blend over farther ones.</summary>
-internal sealed class BlendedOrder : IComparer<BlendedItem>
+internal static class BlendedOrder
 {
-    public int Compare(BlendedItem a, BlendedItem b)
+    public static int Compare(BlendedItem a, BlendedItem b)
     {
         int byOrder = a.Order.CompareTo(b.Order);
         return byOrder != 0 ? byOrder : b.DistanceSquared.CompareTo(a.DistanceSquared);

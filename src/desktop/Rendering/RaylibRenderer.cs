@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Scootaway.Platform.Core;
 using Scootaway.Platform.Rendering;
@@ -25,7 +26,7 @@ internal sealed unsafe partial class RaylibRenderer : IFrameRenderer, ICaptureBa
     private readonly GpuTextures textures = new();
     private readonly List<IScreenLayer> layers = [];
     private readonly List<BlendedItem> blended = [];
-    private readonly BlendedOrder blendedOrder = new();
+    private readonly Comparison<BlendedItem> blendedOrder = BlendedOrder.Compare;
     private readonly List<string> windowCaptures = [];
     private readonly PMesh quad = PMesh.Plane();
     private readonly Vector3[] corners = new Vector3[4];
@@ -161,7 +162,8 @@ internal sealed unsafe partial class RaylibRenderer : IFrameRenderer, ICaptureBa
         for (int i = 0; i < world.Sprites.Count; i++) Queue(BlendedKind.Sprite, i, world.Sprites[i].SortingOrder, world.Sprites[i].Transform.Position, camera);
         for (int i = 0; i < world.Lines.Count; i++) Queue(BlendedKind.Line, i, world.Lines[i].SortingOrder, world.Lines[i].Transform.Position, camera);
         for (int i = 0; i < world.ParticleSystems.Count; i++) Queue(BlendedKind.Particles, i, world.ParticleSystems[i].SortingOrder, world.ParticleSystems[i].Transform.Position, camera);
-        blended.Sort(blendedOrder);
+        // Sorting the span with a cached delegate allocates nothing; List.Sort with a comparer makes a delegate each call.
+        CollectionsMarshal.AsSpan(blended).Sort(blendedOrder);
         Rlgl.DisableDepthMask();
         foreach (var item in blended)
         {

@@ -14,6 +14,8 @@ internal sealed class SceneShader : IDisposable
     /// <summary>NDC depth units per unit of a material's depth offset: about 2 cm at play distance.</summary>
     public const float DepthUnit = 2e-5f;
 
+    // Faces are flat (a normal per face), so lighting per vertex looks the same as per pixel and keeps the
+    // fragment work, which dominates on a software rasteriser, down to one texture read.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -24,13 +26,22 @@ internal sealed class SceneShader : IDisposable
         uniform mat4 matModel;
         uniform vec4 texST;
         uniform float depthBias;
-        out vec3 worldNormal;
+        uniform vec3 lightDirection;
+        uniform float lit;
         out vec2 uv;
         out vec4 tint;
+        const vec3 sky = vec3(0.66, 0.70, 0.78);
+        const vec3 ground = vec3(0.44, 0.41, 0.40);
+        const vec3 sun = vec3(0.50, 0.47, 0.42);
         void main() {
-            worldNormal = mat3(matModel) * vertexNormal;
+            vec3 light = vec3(1.0);
+            if (lit > 0.5) {
+                vec3 n = normalize(mat3(matModel) * vertexNormal);
+                float diffuse = max(dot(n, -lightDirection), 0.0);
+                light = mix(ground, sky, 0.5 + 0.5 * n.y) + sun * diffuse;
+            }
             uv = vertexTexCoord * texST.xy + texST.zw;
-            tint = vertexColor;
+            tint = vertexColor * vec4(light, 1.0);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
             gl_Position.z -= depthBias * gl_Position.w;
         }
@@ -38,30 +49,15 @@ internal sealed class SceneShader : IDisposable
 
     private const string FragmentSource = """
         #version 330
-        in vec3 worldNormal;
         in vec2 uv;
         in vec4 tint;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec3 lightDirection;
-        uniform float lit;
         uniform float visibility;
         out vec4 finalColor;
-        const vec3 sky = vec3(0.66, 0.70, 0.78);
-        const vec3 ground = vec3(0.44, 0.41, 0.40);
-        const vec3 sun = vec3(0.50, 0.47, 0.42);
         void main() {
             vec4 base = texture(texture0, uv) * colDiffuse * tint;
-            vec3 rgb = base.rgb;
-            if (lit > 0.5) {
-                vec3 n = normalize(worldNormal);
-                // Mirrored into GL's view space, our front faces are GL's back faces.
-                if (gl_FrontFacing) n = -n;
-                float diffuse = max(dot(n, -lightDirection), 0.0);
-                vec3 ambient = mix(ground, sky, 0.5 + 0.5 * n.y);
-                rgb = base.rgb * (ambient + sun * diffuse);
-            }
-            finalColor = vec4(rgb, base.a * visibility);
+            finalColor = vec4(base.rgb, base.a * visibility);
         }
         """;
 
