@@ -44,6 +44,7 @@ internal static class DesktopApp
         engine.Renderer = renderer;
         var ui = new UiLayer(AppContext.BaseDirectory);
         renderer.AddLayer(ui);
+        engine.GetSystem<Platform.Rendering.ScreenCapture>().Backend = renderer;
         var overlays = AddPublisherOverlays(engine, renderer);
         engine.InputBackend = new RaylibInput(() => overlays.PointerBlocked);
         using var rumble = new GamepadRumble(engine.GetSystem<AndroidDevice>().Vibrator, new RaylibRumbleMotors(), () => engine.Time.UnscaledTime);
@@ -70,7 +71,7 @@ internal static class DesktopApp
         }
 
         int code = 0;
-        if (options.Screenshot is not null && !ScreenCapture.SaveWindow(options.Screenshot))
+        if (options.Screenshot is not null && !WindowCapture.SaveWindow(options.Screenshot))
         {
             Console.Error.WriteLine($"scootaway: could not write the screenshot to {options.Screenshot}.");
             code = 1;

@@ -1,60 +1,132 @@
 using System.Numerics;
 using Scootaway.Platform.Core;
 using Scootaway.Platform.Rendering;
+using Scootaway.Platform.Rendering.Cameras;
 
 namespace Scootaway.Content.Scenes;
 
-/// <summary>A floor, a few walls and a cube that circles them: the smallest scene that shows the loop and the drawing.</summary>
+/// <summary>
+/// Everything the renderer offers in one place: a tiled floor and a building of a few hundred wall boxes, a
+/// runner with a blob shadow whose walls fade when they hide him, a guard's translucent view fan rebuilt every
+/// frame, a patrol route line with waypoint rings, a hazard mark, a floating score label, a loot burst, and two
+/// virtual cameras the blender eases between.
+/// </summary>
 public static class ShowcaseScene
 {
     public const string Name = "Showcase";
+
+    private const int PlanSize = 30;
+    private const int Rooms = 5;
 
     public static SceneDefinition Definition { get; } = new(Name, Build);
 
     private static void Build()
     {
-        var cameraObject = new SceneObject("Main Camera");
-        cameraObject.Transform.Position = new Vector3(0f, 14f, -9f);
-        cameraObject.Transform.LookAt(Vector3.Zero);
-        cameraObject.AddComponent<Camera>(c => c.FieldOfView = 50f);
+        var floor = new Material("Floor", Color.FromHex("E4DACA")) { Texture = Texture.Tiles(64, Color.White, new Color(0.86f, 0.83f, 0.78f), 2) };
+        floor.SetVector(Material.MainTextureScaleOffset, new Vector4(PlanSize + ShowcaseBuilding.FloorMargin, PlanSize + ShowcaseBuilding.FloorMargin, 0f, 0f));
+        var wall = new Material("Wall", Color.FromHex("6F7FA0"));
+        var walls = ShowcaseBuilding.Place(PlanSize, Rooms, floor, wall);
 
-        var floorMaterial = new Material("Floor", Color.FromHex("D9CDB8"));
-        var wallMaterial = new Material("Wall", Color.FromHex("6C7A91"));
-        var cubeMaterial = new Material("Cube", Color.FromHex("F2A541"));
-        var cube = Mesh.Cube();
+        var runner = Runner();
+        Guard(new Vector3(-8f, 0f, -1.8f));
+        Route();
+        Loot(new Vector3(-4.3f, 0f, -4.6f));
+        Hazard(new Vector3(-6f, 0f, -12f));
+        Cameras(runner);
 
-        var floor = new SceneObject("Floor");
-        floor.AddComponent<MeshRenderer>(r => (r.Mesh, r.Material) = (Mesh.Plane(16f), floorMaterial));
-
-        for (int i = 0; i < 4; i++)
-        {
-            var wall = new SceneObject($"Wall {i + 1}");
-            wall.Transform.Position = MathUtil.DirectionFromYaw(i * 90f) * 8f + new Vector3(0f, 0.75f, 0f);
-            wall.Transform.EulerAngles = new Vector3(0f, i * 90f, 0f);
-            wall.Transform.LocalScale = new Vector3(16f, 1.5f, 0.3f);
-            wall.AddComponent<MeshRenderer>(r => (r.Mesh, r.Material) = (cube, wallMaterial));
-        }
-
-        var mover = new SceneObject("Mover");
-        mover.Transform.LocalScale = new Vector3(1.2f, 1.2f, 1.2f);
-        mover.AddComponent<MeshRenderer>(r => (r.Mesh, r.Material) = (cube, cubeMaterial));
-        mover.AddComponent<CircleMover>();
+        var fader = new SceneObject("Wall Fader");
+        fader.AddComponent<ShowcaseWallFader>(f => (f.Target, f.Walls) = (runner.Transform, walls));
     }
-}
 
-/// <summary>Moves its object round a circle and spins it, so a frame shows motion.</summary>
-public sealed class CircleMover : Component
-{
-    public float Radius { get; set; } = 4f;
-
-    public float DegreesPerSecond { get; set; } = 60f;
-
-    private float angle;
-
-    protected override void Update()
+    private static SceneObject Runner()
     {
-        angle += DegreesPerSecond * Time.DeltaTime;
-        Transform.Position = (MathUtil.DirectionFromYaw(angle) * Radius) + new Vector3(0f, 0.6f, 0f);
-        Transform.EulerAngles = new Vector3(0f, angle * 2f, 0f);
+        var runner = new SceneObject("Runner");
+        runner.AddComponent<MeshRenderer>(r => (r.Mesh, r.Material) = (Mesh.Cube(), new Material("Runner", Color.FromHex("F2A541"))));
+        runner.AddComponent<CircleMover>(m => (m.Centre, m.Radius, m.Height, m.DegreesPerSecond) = (new Vector3(-6f, 0f, -6.2f), 1.8f, 0.5f, 40f));
+        runner.Transform.LocalScale = new Vector3(0.7f, 1f, 0.7f);
+        var shadow = new SceneObject("Blob Shadow");
+        shadow.AddComponent<SpriteRenderer>(s => (s.Sprite, s.Color, s.Size) = (SpriteShapes.SoftDisc, new Color(0.12f, 0.12f, 0.25f, 0.6f), new Vector2(1.3f, 1.3f)));
+        shadow.AddComponent<ShowcaseFollower>(f => (f.Target, f.Offset) = (runner.Transform, new Vector3(0f, 0.01f, 0f)));
+        return runner;
+    }
+
+    private static void Guard(Vector3 position)
+    {
+        var guard = new SceneObject("Guard");
+        guard.Transform.Position = position + new Vector3(0f, 0.6f, 0f);
+        guard.Transform.LocalScale = new Vector3(0.8f, 1.2f, 0.8f);
+        guard.AddComponent<MeshRenderer>(r => (r.Mesh, r.Material) = (Mesh.Cube(), new Material("Guard", Color.FromHex("3B4D7A"))));
+        var cone = new SceneObject("View Cone");
+        cone.Transform.Position = position + new Vector3(0f, 0.02f, 0f);
+        var coneMaterial = new Material("View Cone", new Color(1f, 0.86f, 0.25f, 0.38f)) { Shading = Shading.Unlit, Transparent = true, DepthOffset = 2f };
+        cone.AddComponent<MeshRenderer>(r => r.Material = coneMaterial);
+        cone.AddComponent<ShowcaseFan>();
+    }
+
+    private static void Route()
+    {
+        Vector3[] corners = [new(-8f, 0.02f, -1.8f), new(-4f, 0.02f, -1.8f), new(-4f, 0.02f, 2f), new(-8f, 0.02f, 2f)];
+        var route = new SceneObject("Patrol Route");
+        route.AddComponent<LineRenderer>(l =>
+        {
+            (l.Width, l.Loop, l.Color) = (0.14f, true, new Color(1f, 1f, 1f, 0.7f));
+            l.SetPositions(corners);
+        });
+        foreach (var corner in corners)
+        {
+            var marker = new SceneObject("Waypoint");
+            marker.Transform.Position = corner + new Vector3(0f, 0.01f, 0f);
+            marker.AddComponent<SpriteRenderer>(s => (s.Sprite, s.Color, s.Size, s.SortingOrder) = (SpriteShapes.Ring, Color.FromHex("4FC3F7"), new Vector2(0.9f, 0.9f), 1));
+        }
+    }
+
+    private static void Loot(Vector3 position)
+    {
+        var loot = new SceneObject("Loot");
+        loot.Transform.Position = position + new Vector3(0f, 0.35f, 0f);
+        loot.Transform.LocalScale = new Vector3(0.5f, 0.5f, 0.5f);
+        loot.Transform.EulerAngles = new Vector3(0f, 45f, 0f);
+        loot.AddComponent<MeshRenderer>(r => (r.Mesh, r.Material) = (Mesh.Cube(), new Material("Loot", Color.FromHex("FFD54F"))));
+
+        var burst = new SceneObject("Loot Burst");
+        burst.Transform.Position = position + new Vector3(0f, 0.7f, 0f);
+        burst.AddComponent<ParticleSystem>(p =>
+        {
+            (p.Duration, p.Looping, p.StartLifetime, p.StartSpeed, p.StartSize) = (1.4f, true, new ParticleRange(0.6f, 1.1f), new ParticleRange(1.5f, 3f), new ParticleRange(0.3f, 0.45f));
+            (p.Shape, p.GravityModifier, p.Drag, p.MaxParticles) = (ParticleShape.Hemisphere, 0.12f, 1.2f, 120);
+            p.StartColor = Color.FromHex("FFE082");
+            p.ColorOverLifetime = new ColorGradient((0f, Color.White), (0.6f, new Color(1f, 0.75f, 0.3f)), (1f, new Color(1f, 0.5f, 0.2f, 0f)));
+            p.SizeOverLifetime = static t => 1f - (0.7f * t);
+            p.Bursts.Add(new ParticleBurst(0f, 40));
+        });
+
+        var label = new SceneObject("Score Popup");
+        label.Transform.Position = position + new Vector3(0f, 1.4f, 0f);
+        label.AddComponent<WorldTextLabel>(t => (t.Text, t.Color, t.Height) = ("+250", Color.FromHex("FFF3C4"), 0.55f));
+        label.AddComponent<ShowcaseBob>();
+    }
+
+    private static void Hazard(Vector3 position)
+    {
+        var mark = new SceneObject("Hazard Mark");
+        mark.Transform.Position = position + new Vector3(0f, 0.01f, 0f);
+        mark.AddComponent<SpriteRenderer>(s => (s.Sprite, s.Color, s.Size) = (SpriteShapes.Disc, new Color(0.9f, 0.25f, 0.2f, 0.5f), new Vector2(2.2f, 2.2f)));
+    }
+
+    private static void Cameras(SceneObject runner)
+    {
+        var main = new SceneObject("Main Camera");
+        main.AddComponent<Camera>(c => c.FieldOfView = 45f);
+        main.AddComponent<CameraBlender>(b => b.DefaultBlendTime = 1.5f);
+
+        var close = new SceneObject("Gameplay Camera");
+        close.AddComponent<VirtualCamera>(v =>
+        {
+            (v.Follow, v.LookAt, v.FollowOffset, v.ScreenY, v.FieldOfView, v.Priority) = (runner.Transform, runner.Transform, new Vector3(0f, 21f, -14f), 0.55f, 45f, 20);
+        });
+        var overview = new SceneObject("Overview Camera");
+        overview.Transform.Position = new Vector3(0f, 44f, -30f);
+        overview.AddComponent<VirtualCamera>(v => (v.LookAt, v.FieldOfView, v.Priority) = (runner.Transform, 45f, 10));
+        overview.AddComponent<ShowcaseCameraSwitch>(s => (s.First, s.Second) = (close.GetComponent<VirtualCamera>()!, overview.GetComponent<VirtualCamera>()!));
     }
 }

@@ -1,0 +1,150 @@
+using System.Numerics;
+using Scootaway.Platform.Core;
+using Scootaway.Platform.Rendering;
+using Scootaway.Platform.Rendering.Cameras;
+
+namespace Scootaway.Content.Scenes;
+
+/// <summary>Moves its object round a circle and turns it along the way.</summary>
+public sealed class CircleMover : Component
+{
+    private float angle;
+
+    public Vector3 Centre { get; set; }
+
+    public float Radius { get; set; } = 4f;
+
+    public float Height { get; set; } = 0.6f;
+
+    public float DegreesPerSecond { get; set; } = 60f;
+
+    protected override void Update()
+    {
+        angle += DegreesPerSecond * Time.DeltaTime;
+        Transform.Position = Centre + (MathUtil.DirectionFromYaw(angle) * Radius) + new Vector3(0f, Height, 0f);
+        Transform.EulerAngles = new Vector3(0f, angle + 90f, 0f);
+    }
+}
+
+/// <summary>Keeps its object at a fixed offset from a target without turning with it (a blob shadow).</summary>
+public sealed class ShowcaseFollower : Component
+{
+    public Transform? Target { get; set; }
+
+    public Vector3 Offset { get; set; }
+
+    protected override void LateUpdate()
+    {
+        if (Target is null) return;
+        var p = Target.Position;
+        Transform.Position = new Vector3(p.X, 0f, p.Z) + Offset;
+    }
+}
+
+/// <summary>A guard's view fan, swinging from side to side and rebuilt every frame like a real cone.</summary>
+public sealed class ShowcaseFan : Component
+{
+    private const int Segments = 48;
+
+    private readonly Mesh mesh = new() { Name = "View Mesh" };
+    private readonly Vector3[] vertices = new Vector3[Segments + 2];
+    private readonly int[] indices = new int[Segments * 3];
+    private float time;
+
+    protected override void Awake() => GetComponent<MeshRenderer>()!.Mesh = mesh;
+
+    protected override void LateUpdate()
+    {
+        time += Time.DeltaTime;
+        ShowcaseBuilding.RebuildFan(mesh, vertices, indices, 40f + (35f * MathF.Sin(time * 0.9f)), 70f, 4.5f + (0.4f * MathF.Sin(time * 2.3f)), Segments);
+    }
+}
+
+/// <summary>
+/// Fades the walls between the camera and the target to half visibility, and back when they clear: the
+/// see-through walls, with a plain distance test in place of physics rays.
+/// </summary>
+public sealed class ShowcaseWallFader : Component
+{
+    private const float Reach = 1.1f;
+
+    private readonly MaterialPropertyBlock block = new();
+    private readonly HashSet<MeshRenderer> faded = [];
+    private readonly List<MeshRenderer> clear = [];
+    private MeshRenderer[] renderers = [];
+
+    public Transform? Target { get; set; }
+
+    public IReadOnlyList<SceneObject> Walls { get; set; } = [];
+
+    protected override void Start() => renderers = [.. Walls.Select(w => w.GetComponent<MeshRenderer>()!)];
+
+    protected override void LateUpdate()
+    {
+        var camera = Camera.Main;
+        if (Target is null || camera is null) return;
+        var from = camera.Transform.Position;
+        var to = Target.Position + new Vector3(0f, 0.3f, 0f);
+        foreach (var r in renderers)
+        {
+            bool hides = DistanceToSegment(r.Transform.Position, from, to) < Reach && Vector3.Distance(r.Transform.Position, to) > 0.6f;
+            if (hides && faded.Add(r)) Apply(r, 0.5f);
+            else if (!hides && faded.Contains(r)) clear.Add(r);
+        }
+        foreach (var r in clear)
+        {
+            faded.Remove(r);
+            Apply(r, 1f);
+        }
+        clear.Clear();
+    }
+
+    private void Apply(MeshRenderer renderer, float visibility)
+    {
+        block.SetFloat(Material.Visibility, visibility);
+        renderer.SetPropertyBlock(block);
+    }
+
+    private static float DistanceToSegment(Vector3 p, Vector3 a, Vector3 b)
+    {
+        var ab = b - a;
+        float t = Math.Clamp(Vector3.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+        return Vector3.Distance(p, a + (ab * t));
+    }
+}
+
+/// <summary>Bobs a score popup up and down.</summary>
+public sealed class ShowcaseBob : Component
+{
+    private Vector3 start;
+    private float time;
+
+    protected override void Start() => start = Transform.Position;
+
+    protected override void Update()
+    {
+        time += Time.DeltaTime;
+        Transform.Position = start + new Vector3(0f, 0.25f * MathF.Sin(time * 3f), 0f);
+    }
+}
+
+/// <summary>Swaps which of two virtual cameras has the higher priority every few seconds, so the blender eases between them.</summary>
+public sealed class ShowcaseCameraSwitch : Component
+{
+    private float time;
+
+    public VirtualCamera? First { get; set; }
+
+    public VirtualCamera? Second { get; set; }
+
+    public float Period { get; set; } = 6f;
+
+    protected override void Update()
+    {
+        if (First is null || Second is null) return;
+        time += Time.DeltaTime;
+        bool firstLive = time % (Period * 2f) < Period;
+        First.Priority = firstLive ? 20 : 10;
+        Second.Priority = firstLive ? 10 : 20;
+    }
+}
