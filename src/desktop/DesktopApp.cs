@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Scootaway.Desktop.Audio;
 using Scootaway.Desktop.CommandLine;
 using Scootaway.Desktop.Input;
 using Scootaway.Desktop.Overlays;
@@ -42,6 +43,8 @@ internal static class DesktopApp
         engine.InputBackend = new RaylibInput(() => overlays.PointerBlocked);
         using var startup = new GameStartup();
         startup.Start(engine, options);
+        using var audio = new RaylibAudio(engine.Log);
+        engine.AudioBackend = audio;
 
         int appliedFrameRate = int.MinValue;
         int frame = 0;

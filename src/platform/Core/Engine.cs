@@ -1,3 +1,4 @@
+using Scootaway.Platform.Audio;
 using Scootaway.Platform.Input;
 
 namespace Scootaway.Platform.Core;
@@ -49,6 +50,9 @@ public sealed class Engine
     public IInputBackend? InputBackend { get; set; }
 
     public IFrameRenderer? Renderer { get; set; }
+
+    /// <summary>Where sounds go; the audio system hands every voice to it once a frame. None runs silent.</summary>
+    public IAudioBackend? AudioBackend { get; set; }
 
     public SequenceRunner Sequences { get; }
 
