@@ -25,6 +25,13 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         if (!ready) log.Write(LogLevel.Warning, "No audio device could be opened; the game runs without sound.");
     }
 
+    /// <summary>False when no audio device could be opened and everything stays silent.</summary>
+    public bool DeviceReady => ready;
+
+    /// <summary>Whether raylib is playing the voice now.</summary>
+    public bool IsSounding(AudioVoice voice) =>
+        playing.TryGetValue(voice, out var sound) && (sound.IsMusic ? IsMusicStreamPlaying(sound.Music) : IsSoundPlaying(sound.Sound));
+
     public void Start(AudioVoice voice)
     {
         if (!ready) return;
@@ -92,7 +99,7 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         CloseAudioDevice();
     }
 
-    /// <summary>raylib pans 0..1 with 0.5 in the middle; 1 is the left side.</summary>
+    /// <summary>raylib pans 0..1 with 0.5 in the middle and 1 fully left (checked on its mixed output).</summary>
     private static void Apply(AudioVoice voice, Playing sound)
     {
         float pitch = Math.Max(voice.Pitch, 0.01f);
