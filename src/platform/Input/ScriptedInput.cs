@@ -64,8 +64,8 @@ public sealed class ScriptedInput : IInputBackend
         state.PointerPosition = pointer;
         state.PointerHeld = pointerHeld;
         state.LeftStick = LeftStick;
-        keys.WriteTo(state.SetKey);
-        buttons.WriteTo(state.SetButton);
+        keys.WriteTo(state, static (s, key, held) => s.SetKey(key, held));
+        buttons.WriteTo(state, static (s, button, held) => s.SetButton(button, held));
         foreach (var (id, position) in fingers) state.AddContact(id, position);
         if (cancelNext) state.CancelTouches();
         cancelNext = false;
@@ -94,13 +94,13 @@ public sealed class ScriptedInput : IInputBackend
             releaseNext.Add(item);
         }
 
-        public void WriteTo(Action<T, bool> set)
+        public void WriteTo(InputState state, Action<InputState, T, bool> set)
         {
             foreach (var item in written)
             {
-                if (!held.Contains(item)) set(item, false);
+                if (!held.Contains(item)) set(state, item, false);
             }
-            foreach (var item in held) set(item, true);
+            foreach (var item in held) set(state, item, true);
             written.Clear();
             written.UnionWith(held);
             foreach (var item in releaseNext) held.Remove(item);
