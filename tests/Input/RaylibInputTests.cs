@@ -20,6 +20,10 @@ public sealed class RaylibInputTests
     {
         SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         InitWindow(320, Height, "input test");
+        // raylib keeps config flags across windows of one process; a hidden window (another test's) gets no pointer.
+        ClearWindowState(Raylib_cs.ConfigFlags.HiddenWindow);
+        // Paced frames: X hands events over on its own clock, and unpaced frames would run out the bounds below in microseconds.
+        SetTargetFPS(60);
         nint display = XOpenDisplay(null);
         try
         {
@@ -28,8 +32,15 @@ public sealed class RaylibInputTests
             void MoveTo(int x, int y) => XTestFakeMotionEvent(display, -1, (int)origin.X + x, (int)origin.Y + y, 0);
             void Key(nuint keysym, bool down) => XTestFakeKeyEvent(display, XKeysymToKeycode(display, keysym), down, 0);
 
-            MoveTo(100, 60);
-            Assert.True(Until(input, display, () => state.PointerPosition == new Vector2(100, Height - 60)));
+            // The window may still be mapping, and X reports only real moves: wiggle until the window sees the spot.
+            bool reached = false;
+            for (int i = 0; i < 60 && !reached; i++)
+            {
+                if (i % 2 == 0) MoveTo(50, 50);
+                else MoveTo(100, 60);
+                reached = Until(input, display, () => state.PointerPosition == new Vector2(100, Height - 60), frames: 1);
+            }
+            Assert.True(reached, $"pointer {state.PointerPosition}");
             XTestFakeButtonEvent(display, 1, true, 0);
             Assert.True(Until(input, display, () => state.Touches.Count > 0));
             Assert.Equal((0, TouchPhase.Began), (state.Touches[0].FingerId, state.Touches[0].Phase));
