@@ -103,7 +103,7 @@ public sealed class AudioSourceTests : HostedTest
     }
 
     [Fact]
-    public void Seeking_restarts_the_voice_at_the_new_position()
+    public void Seeking_or_switching_the_loop_hands_the_voice_over_again_where_it_is()
     {
         var source = Source();
         source.Play();
@@ -112,6 +112,10 @@ public sealed class AudioSourceTests : HostedTest
         Host.Step();
         Assert.Equal(2, Host.Audio.Played.Count);
         Assert.Equal(0.3f, Assert.Single(Host.Audio.Sounding).Time, 3);
+        source.Loop = true;
+        Host.Step();
+        Assert.Equal([false, false, true], Host.Audio.Played.Select(p => p.Loop));
+        Assert.True(Assert.Single(Host.Audio.Sounding).Loop);
     }
 
     [Fact]

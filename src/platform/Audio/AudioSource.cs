@@ -38,8 +38,12 @@ public sealed class AudioSource : Component
         get => loop;
         set
         {
+            if (loop == value) return;
             loop = value;
-            if (main is not null) main.Loop = value;
+            if (main is null) return;
+            main.Loop = value;
+            // Backends pick how to play a voice by its loop flag (a stream loops, a plain sound cannot), so hand it over again.
+            if (main.Started) System.Seek(main);
         }
     }
 
