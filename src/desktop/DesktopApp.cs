@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Scootaway.Desktop.Audio;
 using Scootaway.Desktop.CommandLine;
 using Scootaway.Desktop.Device;
 using Scootaway.Desktop.Input;
@@ -51,6 +52,8 @@ internal static class DesktopApp
         using var startup = new GameStartup();
         startup.Start(engine, options);
         renderer.AddLayer(new FrameRateOverlay(engine.GetSystem<AndroidDevice>(), engine.GetSystem<AppServices>().IsDevelopmentBuild));
+        using var audio = new RaylibAudio(engine.Log);
+        engine.AudioBackend = audio;
 
         int appliedFrameRate = int.MinValue;
         int frame = 0;

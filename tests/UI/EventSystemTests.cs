@@ -121,7 +121,10 @@ public sealed class EventSystemTests : HostedTest
         Host.Step();
         Assert.False(Events.IsPointerOverGameObject());
 
-        Engine.Input.SetTouches([new Touch(3, UiBuilder.ScreenCentre(image), Vector2.Zero, TouchPhase.Began), new Touch(5, new Vector2(5f, 5f), Vector2.Zero, TouchPhase.Began)]);
+        Host.ReleasePointer();
+        Host.Input.TouchDown(3, UiBuilder.ScreenCentre(image));
+        Host.Input.TouchDown(5, new Vector2(5f, 5f));
+        Host.Step();
         Assert.True(Events.IsPointerOverGameObject(3));
         Assert.False(Events.IsPointerOverGameObject(5));
         Assert.False(Events.IsPointerOverGameObject(7));

@@ -5,10 +5,25 @@ using static Raylib_cs.Raylib;
 
 namespace Scootaway.Desktop.Input;
 
-/// <summary>Mouse and keyboard through Raylib; screen points are turned to our bottom-left origin.</summary>
+/// <summary>
+/// Mouse, keyboard, touch screen and the first gamepad through Raylib; screen points are turned to our
+/// bottom-left origin. Losing the window's focus cancels the fingers down, so a press that began before
+/// cannot drag on after the player comes back.
+/// </summary>
 /// <param name="pointerBlocked">True while an overlay over the game holds the pointer.</param>
 internal sealed class RaylibInput(Func<bool> pointerBlocked) : IInputBackend
 {
+    private const int Pad = 0;
+
+    private static readonly (PadButton Ours, GamepadButton Theirs)[] ButtonMap =
+    [
+        (PadButton.South, GamepadButton.RightFaceDown), (PadButton.East, GamepadButton.RightFaceRight),
+        (PadButton.West, GamepadButton.RightFaceLeft), (PadButton.North, GamepadButton.RightFaceUp),
+        (PadButton.DpadUp, GamepadButton.LeftFaceUp), (PadButton.DpadDown, GamepadButton.LeftFaceDown),
+        (PadButton.DpadLeft, GamepadButton.LeftFaceLeft), (PadButton.DpadRight, GamepadButton.LeftFaceRight),
+        (PadButton.Start, GamepadButton.MiddleRight), (PadButton.Select, GamepadButton.MiddleLeft),
+    ];
+
     private static readonly (Key Ours, KeyboardKey Theirs)[] KeyMap =
     [
         (Key.Escape, KeyboardKey.Escape), (Key.Enter, KeyboardKey.Enter), (Key.Space, KeyboardKey.Space),
@@ -25,10 +40,25 @@ internal sealed class RaylibInput(Func<bool> pointerBlocked) : IInputBackend
 
     public void Poll(InputState state)
     {
+        int height = GetScreenHeight();
         var mouse = GetMousePosition();
-        state.PointerPosition = new Vector2(mouse.X, GetScreenHeight() - mouse.Y);
-        state.PointerHeld = IsMouseButtonDown(MouseButton.Left) && !pointerBlocked();
+        bool blocked = pointerBlocked();
+        state.PointerPosition = new Vector2(mouse.X, height - mouse.Y);
+        state.PointerHeld = IsMouseButtonDown(MouseButton.Left) && !blocked;
         state.ScrollDelta = GetMouseWheelMove();
         foreach (var (ours, theirs) in KeyMap) state.SetKey(ours, IsKeyDown(theirs));
+
+        if (!IsWindowFocused()) state.CancelTouches();
+        int fingers = blocked ? 0 : GetTouchPointCount();
+        for (int i = 0; i < fingers; i++)
+        {
+            var point = GetTouchPosition(i);
+            state.AddContact(GetTouchPointId(i), new Vector2(point.X, height - point.Y));
+        }
+
+        bool pad = IsGamepadAvailable(Pad);
+        // raylib's stick y grows downwards; ours grows upwards like the screen.
+        state.LeftStick = pad ? new Vector2(GetGamepadAxisMovement(Pad, GamepadAxis.LeftX), -GetGamepadAxisMovement(Pad, GamepadAxis.LeftY)) : Vector2.Zero;
+        foreach (var (ours, theirs) in ButtonMap) state.SetButton(ours, pad && IsGamepadButtonDown(Pad, theirs));
     }
 }

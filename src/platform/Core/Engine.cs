@@ -1,3 +1,4 @@
+using Scootaway.Platform.Audio;
 using Scootaway.Platform.Input;
 
 namespace Scootaway.Platform.Core;
@@ -49,6 +50,9 @@ public sealed class Engine
     public IInputBackend? InputBackend { get; set; }
 
     public IFrameRenderer? Renderer { get; set; }
+
+    /// <summary>Where sounds go; the audio system hands every voice to it once a frame. None runs silent.</summary>
+    public IAudioBackend? AudioBackend { get; set; }
 
     public SequenceRunner Sequences { get; }
 
@@ -116,7 +120,7 @@ public sealed class Engine
             Time.InFixedStep = true;
             RunList(fixedUpdaters, HookMask.FixedUpdate);
             float dt = Time.FixedDeltaTime;
-            foreach (var system in fixedSystems) Guard(system, dt, static (s, d) => s.FixedStep(d));
+            for (int i = 0; i < fixedSystems.Count; i++) Guard(fixedSystems[i], dt, static (s, d) => s.FixedStep(d));
             Sequences.ResumeFixedPhase();
             Time.InFixedStep = false;
         }
@@ -129,11 +133,12 @@ public sealed class Engine
         Phase = FramePhase.Sequences;
         Sequences.ResumeFramePhase();
         float frameDelta = Time.DeltaTime;
-        foreach (var system in afterUpdateSystems) Guard(system, frameDelta, static (s, d) => s.AfterUpdate(d));
+        for (int i = 0; i < afterUpdateSystems.Count; i++) Guard(afterUpdateSystems[i], frameDelta, static (s, d) => s.AfterUpdate(d));
 
         Phase = FramePhase.LateUpdate;
         RunList(lateUpdaters, HookMask.LateUpdate);
-        foreach (var system in beforeRenderSystems) Guard(system, 0f, static (s, _) => s.BeforeRender());
+        // By index: a system may create another one (through GetSystem) while the list is walked.
+        for (int i = 0; i < beforeRenderSystems.Count; i++) Guard(beforeRenderSystems[i], 0f, static (s, _) => s.BeforeRender());
 
         Phase = FramePhase.Render;
         if (Renderer is not null)

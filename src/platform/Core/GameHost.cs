@@ -1,4 +1,5 @@
 using System.Numerics;
+using Scootaway.Platform.Audio;
 using Scootaway.Platform.Input;
 
 namespace Scootaway.Platform.Core;
@@ -15,6 +16,7 @@ public sealed class GameHost : IDisposable
         Engine.Screen.Width = width;
         Engine.Screen.Height = height;
         Engine.InputBackend = Input;
+        Engine.AudioBackend = Audio;
         Engine.Log.AddSink(Log);
         FrameTime = frameTime;
         Engine.MakeCurrent();
@@ -25,6 +27,9 @@ public sealed class GameHost : IDisposable
     public LogCapture Log { get; } = new();
 
     public ScriptedInput Input { get; } = new();
+
+    /// <summary>What played, for tests to inspect.</summary>
+    public RecordingAudioBackend Audio { get; } = new();
 
     public float FrameTime { get; set; }
 

@@ -50,37 +50,47 @@ public readonly record struct Touch(int FingerId, Vector2 Position, Vector2 Delt
 
 /// <summary>
 /// What the input devices said this frame. Screen points are in pixels with the origin at the
-/// bottom-left corner and y growing upwards. A backend writes the held states each poll; the
-/// went-down and released edges come from comparing with the previous frame.
+/// bottom-left corner and y growing upwards. A backend writes the held states each poll (keys, pad
+/// buttons, the mouse, the fingers on a touch screen, the left stick); the went-down and released
+/// edges come from comparing with the previous frame, and the touches' phases from the fingers seen
+/// before. With no fingers on a touch screen, a held mouse button counts as finger 0, so the game
+/// reads touches the same way on every device; the first finger down is the primary pointer.
 /// </summary>
 public sealed class InputState
 {
     private readonly bool[] keys = new bool[(int)Key.Count];
     private readonly bool[] previousKeys = new bool[(int)Key.Count];
-    private readonly List<Touch> touches = [];
-    private bool pointerHeld;
+    private readonly bool[] buttons = new bool[(int)PadButton.Count];
+    private readonly bool[] previousButtons = new bool[(int)PadButton.Count];
+    private readonly List<(int Id, Vector2 Position)> contacts = [];
+    private readonly TouchTracker tracker = new();
     private bool previousPointerHeld;
+    private bool cancelRequested;
+    private Vector2 lastPointerPosition;
 
     public Vector2 PointerPosition { get; set; }
 
     public Vector2 PointerDelta { get; private set; }
 
-    public bool PointerHeld
-    {
-        get => pointerHeld;
-        set => pointerHeld = value;
-    }
+    /// <summary>The mouse button as the backend reads it; after the poll, whether the primary pointer is down.</summary>
+    public bool PointerHeld { get; set; }
 
-    public bool PointerWentDown => pointerHeld && !previousPointerHeld;
+    public bool PointerWentDown => PointerHeld && !previousPointerHeld;
 
-    public bool PointerReleased => !pointerHeld && previousPointerHeld;
+    public bool PointerReleased => !PointerHeld && previousPointerHeld;
 
-    /// <summary>The left stick (or keyboard direction keys mapped onto it), each axis in [-1, 1], y up.</summary>
-    public Vector2 MoveAxis { get; set; }
+    /// <summary>The left stick as the pad reports it, each axis in [-1, 1], y up; the dead zone is applied later.</summary>
+    public Vector2 LeftStick { get; set; }
+
+    /// <summary>Stick deflections this short count as none.</summary>
+    public float GamepadDeadZone { get; set; } = 0.2f;
+
+    /// <summary>Direction keys (WASD, arrows, the pad's d-pad) and the left stick together: a deflection no longer than 1, y up.</summary>
+    public Vector2 MoveAxis { get; private set; }
 
     public float ScrollDelta { get; set; }
 
-    public IReadOnlyList<Touch> Touches => touches;
+    public IReadOnlyList<Touch> Touches => tracker.Touches;
 
     public bool GetKey(Key key) => keys[(int)key];
 
@@ -90,23 +100,50 @@ public sealed class InputState
 
     public void SetKey(Key key, bool held) => keys[(int)key] = held;
 
-    public void SetTouches(ReadOnlySpan<Touch> current)
-    {
-        touches.Clear();
-        foreach (var t in current) touches.Add(t);
-    }
+    public bool GetButton(PadButton button) => buttons[(int)button];
 
-    private Vector2 lastPointerPosition;
+    public bool GetButtonDown(PadButton button) => buttons[(int)button] && !previousButtons[(int)button];
+
+    public void SetButton(PadButton button, bool held) => buttons[(int)button] = held;
+
+    /// <summary>The back key went down: Escape (a phone's back key arrives as it) or the pad's back button.</summary>
+    public bool BackWentDown => GetKeyDown(Key.Escape) || GetButtonDown(PadButton.East) || GetButtonDown(PadButton.Select);
+
+    /// <summary>Confirm went down: Enter, Space, or the pad's confirm or start button.</summary>
+    public bool ConfirmWentDown => GetKeyDown(Key.Enter) || GetKeyDown(Key.Space) || GetButtonDown(PadButton.South) || GetButtonDown(PadButton.Start);
+
+    /// <summary>A finger on a touch screen this poll, in any order the device gives.</summary>
+    public void AddContact(int fingerId, Vector2 position) => contacts.Add((fingerId, position));
+
+    /// <summary>Ends every finger as Canceled this frame (focus lost); they are ignored until they lift.</summary>
+    public void CancelTouches() => cancelRequested = true;
 
     internal void BeginFrame()
     {
-        previousPointerHeld = pointerHeld;
+        previousPointerHeld = PointerHeld;
         Array.Copy(keys, previousKeys, keys.Length);
+        Array.Copy(buttons, previousButtons, buttons.Length);
         lastPointerPosition = PointerPosition;
         ScrollDelta = 0;
+        contacts.Clear();
+        cancelRequested = false;
     }
 
-    internal void EndPoll() => PointerDelta = PointerPosition - lastPointerPosition;
+    internal void EndPoll()
+    {
+        if (contacts.Count == 0 && PointerHeld) contacts.Add((0, PointerPosition));
+        tracker.Update(contacts, cancelRequested);
+        PointerHeld = tracker.TryGetPrimary(out var primary);
+        if (PointerHeld) PointerPosition = primary;
+        PointerDelta = PointerPosition - lastPointerPosition;
+
+        var directions = MoveAxisMapping.FromDirections(
+            GetKey(Key.W) || GetKey(Key.Up) || GetButton(PadButton.DpadUp),
+            GetKey(Key.S) || GetKey(Key.Down) || GetButton(PadButton.DpadDown),
+            GetKey(Key.A) || GetKey(Key.Left) || GetButton(PadButton.DpadLeft),
+            GetKey(Key.D) || GetKey(Key.Right) || GetButton(PadButton.DpadRight));
+        MoveAxis = MoveAxisMapping.Combine(directions, MoveAxisMapping.ApplyDeadZone(LeftStick, GamepadDeadZone));
+    }
 }
 
 /// <summary>A source of input, polled once at the start of every frame.</summary>
@@ -139,5 +176,15 @@ public static class Input
 
     public static bool GetKeyUp(Key key) => State.GetKeyUp(key);
 
+    /// <summary>Keyboard and gamepad steering as a deflection no longer than 1, y up.</summary>
     public static Vector2 MoveAxis => State.MoveAxis;
+
+    public static bool GetButton(PadButton button) => State.GetButton(button);
+
+    public static bool GetButtonDown(PadButton button) => State.GetButtonDown(button);
+
+    /// <summary>The back key (Escape, a pad's back button) went down this frame.</summary>
+    public static bool BackWentDown => State.BackWentDown;
+
+    public static bool ConfirmWentDown => State.ConfirmWentDown;
 }

@@ -1,0 +1,136 @@
+using System.Numerics;
+using Scootaway.Platform.Audio;
+using Scootaway.Platform.Core;
+using Scootaway.Platform.Rendering;
+using Scootaway.Tests.Support;
+using Xunit;
+
+namespace Scootaway.Tests.Audio;
+
+public sealed class AudioSourceTests : HostedTest
+{
+    private readonly AudioClip clip = AudioFixture.Clip("beep", 0.5f);
+
+    private AudioSource Source(Action<AudioSource>? configure = null) =>
+        new SceneObject("speaker").AddComponent<AudioSource>(s =>
+        {
+            s.Clip = clip;
+            s.PlayOnAwake = false;
+            configure?.Invoke(s);
+        });
+
+    [Fact]
+    public void The_recorder_reports_clip_volume_pitch_and_loop_of_what_played()
+    {
+        var source = Source(s => (s.Volume, s.Pitch, s.Loop) = (0.5f, 1.5f, true));
+        source.Play();
+        source.PlayOneShot(clip, 0.5f);
+        Host.Step();
+        Assert.Equal(
+            [new PlayedSound(clip, "speaker", 0.5f, 1.5f, true, 0f, 1), new PlayedSound(clip, "speaker", 0.25f, 1.5f, false, 0f, 1)],
+            Host.Audio.Played);
+    }
+
+    [Fact]
+    public void A_clip_plays_for_its_length_over_its_pitch_and_a_looping_one_wraps()
+    {
+        var once = Source(s => s.Pitch = 2f);
+        var looping = Source(s => s.Loop = true);
+        once.Play();
+        looping.Play();
+        Host.Step();
+        Host.StepSeconds(0.2f);
+        Assert.True(once.IsPlaying);
+        Assert.Equal(0.4f, once.Time, 2);
+        Host.StepSeconds(0.1f);
+        Assert.False(once.IsPlaying);
+        Host.StepSeconds(0.4f);
+        Assert.True(looping.IsPlaying);
+        Assert.Equal(0.2f, looping.Time, 2);
+        Assert.Equal([looping], Host.Audio.Sounding.Select(v => v.Owner));
+    }
+
+    [Fact]
+    public void Playback_keeps_real_time_when_the_game_is_slowed_and_pause_holds_the_position()
+    {
+        var source = Source();
+        source.Play();
+        Host.Step();
+        Engine.Time.TimeScale = 0f;
+        Host.StepSeconds(0.1f);
+        Assert.Equal(0.1f, source.Time, 2);
+        source.Pause();
+        Host.StepSeconds(1f);
+        Assert.True(source.IsPlaying);
+        Assert.Equal(0.1f, source.Time, 2);
+        source.UnPause();
+        Host.StepSeconds(0.1f);
+        Assert.Equal(0.2f, source.Time, 2);
+    }
+
+    [Fact]
+    public void Stop_disable_and_destroy_end_every_voice_of_the_source()
+    {
+        var a = Source();
+        var b = Source();
+        var c = Source();
+        foreach (var s in new[] { a, b, c })
+        {
+            s.Play();
+            s.PlayOneShot(clip);
+        }
+        Host.Step();
+        Assert.Equal(6, Host.Audio.Sounding.Count);
+        a.Stop();
+        b.Enabled = false;
+        Engine.Destroy(c.SceneObject);
+        Host.Step();
+        Assert.Empty(Host.Audio.Sounding);
+        Assert.False(a.IsPlaying || b.IsPlaying || c.IsPlaying);
+    }
+
+    [Fact]
+    public void Play_on_awake_starts_the_clip_and_a_source_without_a_clip_plays_nothing()
+    {
+        var awake = new SceneObject("awake").AddComponent<AudioSource>(s => s.Clip = clip);
+        var empty = new SceneObject("empty").AddComponent<AudioSource>();
+        empty.Play();
+        empty.PlayOneShot(null);
+        Host.Step();
+        Assert.True(awake.IsPlaying);
+        Assert.False(empty.IsPlaying);
+        Assert.Equal(["awake"], Host.Audio.Played.Select(p => p.Source));
+    }
+
+    [Fact]
+    public void Seeking_or_switching_the_loop_hands_the_voice_over_again_where_it_is()
+    {
+        var source = Source();
+        source.Play();
+        Host.Step();
+        source.Time = 0.3f;
+        Host.Step();
+        Assert.Equal(2, Host.Audio.Played.Count);
+        Assert.Equal(0.3f, Assert.Single(Host.Audio.Sounding).Time, 3);
+        source.Loop = true;
+        Host.Step();
+        Assert.Equal([false, false, true], Host.Audio.Played.Select(p => p.Loop));
+        Assert.True(Assert.Single(Host.Audio.Sounding).Loop);
+    }
+
+    [Fact]
+    public void A_positional_sound_falls_off_beyond_its_minimum_distance_and_pans_towards_its_side()
+    {
+        new SceneObject("camera").AddComponent<Camera>();
+        var right = Source(s => (s.SpatialBlend, s.MinDistance) = (1f, 2f));
+        right.Transform.Position = new Vector3(4, 0, 0);
+        var near = Source(s => (s.SpatialBlend, s.MinDistance) = (1f, 5f));
+        near.Transform.Position = new Vector3(-3, 0, 0);
+        var half = Source(s => (s.SpatialBlend, s.MinDistance) = (0.5f, 2f));
+        half.Transform.Position = new Vector3(0, 0, 8);
+        foreach (var s in new[] { right, near, half }) s.Play();
+        Host.Step();
+        var placed = Host.Audio.Played.Select(p => (p.Volume, p.Pan)).ToArray();
+        Assert.Equal([(0.5f, 1f), (1f, -1f), (0.625f, 0f)], placed);
+    }
+}

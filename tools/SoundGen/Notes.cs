@@ -1,0 +1,49 @@
+namespace Scootaway.Tools.SoundGen;
+
+/// <summary>One sounding of a layer: when it starts, how long its gate is open, at what pitch.</summary>
+internal readonly record struct Note(double Start, double Gate, double Frequency);
+
+/// <summary>Turns a layer into its notes: one tone, or a melody written as note names.</summary>
+internal static class Notes
+{
+    private static readonly int[] Semitones = [9, 11, 0, 2, 4, 5, 7]; // A B C D E F G
+
+    public static IEnumerable<Note> Of(string sound, Layer layer, float soundLength)
+    {
+        if (layer.Notes is null)
+        {
+            double gate = (layer.Length ?? (soundLength - layer.Start)) - layer.Release;
+            yield return new Note(layer.Start, Math.Max(gate, 0), layer.Freq);
+            yield break;
+        }
+        double at = layer.Start;
+        for (int round = 0; round < Math.Max(layer.Repeat, 1); round++)
+        {
+            foreach (string token in layer.Notes.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            {
+                var (pitch, beats) = Parse(sound, token);
+                double length = beats * layer.Beat;
+                if (pitch is double frequency) yield return new Note(at, length * layer.Legato, frequency);
+                at += length;
+            }
+        }
+    }
+
+    /// <summary>"C#5:2" is C sharp in octave 5 for two beats; "R" is a rest; A4 is 440 Hz.</summary>
+    private static (double? Frequency, double Beats) Parse(string sound, string token)
+    {
+        string[] parts = token.Split(':');
+        double beats = parts.Length > 1 ? double.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture) : 1;
+        string name = parts[0];
+        if (name == "R") return (null, beats);
+        int letter = "ABCDEFG".IndexOf(name[0], StringComparison.Ordinal);
+        if (letter < 0 || name.Length < 2) throw new FormatException($"{sound}: '{token}' is not a note");
+        int semitone = Semitones[letter];
+        int index = 1;
+        if (name[index] == '#') (semitone, index) = (semitone + 1, index + 1);
+        else if (name[index] == 'b') (semitone, index) = (semitone - 1, index + 1);
+        if (!int.TryParse(name[index..], out int octave)) throw new FormatException($"{sound}: '{token}' has no octave");
+        int midi = (12 * (octave + 1)) + semitone;
+        return (440 * Math.Pow(2, (midi - 69) / 12.0), beats);
+    }
+}
