@@ -1,4 +1,5 @@
 using Scootaway.Game.Haptics;
+using GameAudio = Scootaway.Game.Audio.Audio;
 using Scootaway.Platform.Core;
 using Scootaway.Platform.Publisher;
 
@@ -62,6 +63,7 @@ public static partial class Var
     /// <summary>Applies the settings in effect to the switches they control.</summary>
     public static void RefreshSettingsValues()
     {
+        GameAudio.Enabled = settingsSaveData.audioEnabled;
         Vibration.enabled = settingsSaveData.vibrationsEnabled;
     }
 }
