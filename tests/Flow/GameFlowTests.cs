@@ -177,4 +177,15 @@ public sealed class GameFlowTests : GameSceneTest
         "GameOverTimeOut" => Assets.TimeOut,
         _ => Assets.PlayerCaught,
     };
+
+    [Fact]
+    public void Saved_settings_with_sound_off_mute_the_master_mix_when_the_scene_starts()
+    {
+        File.WriteAllText(DataFile("Settings.json"), "{\"audioEnabled\":false,\"vibrationsEnabled\":false}");
+        StartGameScene();
+
+        Assert.True(Scootaway.Content.Audio.GameMixer.Current.Mixer.GetFloat("Volume", out float db));
+        Assert.Equal(-80f, db);
+        Assert.False(Scootaway.Game.Haptics.Vibration.enabled);
+    }
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Scootaway.Content.Audio;
 using Scootaway.Content.Levels;
+using Scootaway.Game.Audio;
 using Scootaway.Game.Flow;
 using Scootaway.Game.Levels;
 using Scootaway.Platform.Core;
@@ -23,6 +25,8 @@ public static class GameScene
         cameraObject.Transform.LookAt(Vector3.Zero);
         cameraObject.AddComponent<Camera>(c => c.FieldOfView = 50f);
 
+        var mixer = GameMixer.Current;
+        new SceneObject("AudioManager").AddComponent<AudioManager>(m => (m.masterAudioMixer, m.masterAudioMixerGroup) = (mixer.Mixer, mixer.Master));
         BuildGameLogic(assets);
         BuildCatalogue(LevelAssets.Current);
         GameUIBuilder.Build(assets);
