@@ -111,8 +111,8 @@ public sealed unsafe class DrawBenchmark : IBenchmark
         Console.WriteLine($"| ours, batching off | {offMedian / 1000:F2} | {offP99 / 1000:F2} | {unbatchedCalls} |");
         Console.WriteLine($"boxes={scene.Boxes} triangles={reference.Triangles} fan_rebuild_ms={fanMedian:F4} alloc_bytes_per_frame={bytesPerFrame:F1}{(shot ? " (screenshot written)" : "")}");
         Console.WriteLine(
-            $"draw: ratio_median={oursMedian / rawMedian:F2} ratio_p99={oursP99 / rawP99:F2} unbatched_ratio_median={offMedian / rawMedian:F2} unbatched_ratio_p99={offP99 / rawP99:F2} " +
-            $"batched_vs_unbatched={oursMedian / offMedian:F2} static_draw_calls={staticCalls} fan_rebuild_ms={fanMedian:F4} alloc_bytes={bytesPerFrame:F0}");
+            $"draw: ratio_median={oursMedian / rawMedian:F2} ratio_p99={oursP99 / rawP99:F2} batched_vs_unbatched_median={oursMedian / offMedian:F2} " +
+            $"batched_vs_unbatched_p99={oursP99 / offP99:F2} static_draw_calls={staticCalls} fan_rebuild_ms={fanMedian:F4} alloc_bytes_per_frame={bytesPerFrame:F1}");
         return 0;
     }
 

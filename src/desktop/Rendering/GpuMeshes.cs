@@ -10,12 +10,14 @@ namespace Scootaway.Desktop.Rendering;
 /// <summary>
 /// Our meshes on the GPU. A mesh whose version moved is written into its existing buffers while it fits, so
 /// a view cone rebuilt every frame costs a buffer update, not a new upload; a mesh that outgrows its buffers
-/// gets new ones with room to spare.
+/// gets new ones with room to spare. Entries of freed meshes are kept for reuse, so a mesh that comes back
+/// (a batch drawn again after batching was off, a view cone re-enabled) costs an upload but no garbage.
 /// </summary>
 internal sealed unsafe class GpuMeshes : IDisposable
 {
     private readonly Dictionary<PMesh, Entry> entries = [];
     private readonly List<PMesh> forgotten = [];
+    private readonly Stack<Entry> spare = [];
     private int frame;
 
     /// <summary>The GPU mesh for <paramref name="mesh"/>, with its counts set to what is in use now.</summary>
@@ -23,7 +25,7 @@ internal sealed unsafe class GpuMeshes : IDisposable
     {
         if (!entries.TryGetValue(mesh, out var entry))
         {
-            entry = new Entry();
+            entry = spare.TryPop(out var reused) ? reused : new Entry();
             entries[mesh] = entry;
         }
         entry.LastUsed = frame;
@@ -42,7 +44,10 @@ internal sealed unsafe class GpuMeshes : IDisposable
         }
         foreach (var mesh in forgotten)
         {
-            if (entries.Remove(mesh, out var entry) && entry.Uploaded) UnloadMesh(entry.Gpu);
+            if (!entries.Remove(mesh, out var entry)) continue;
+            if (entry.Uploaded) UnloadMesh(entry.Gpu);
+            entry.Reset();
+            spare.Push(entry);
         }
         forgotten.Clear();
     }
@@ -129,6 +134,17 @@ internal sealed unsafe class GpuMeshes : IDisposable
         public bool HasColors;
         public bool Uploaded;
         public int LastUsed;
+
+        public void Reset()
+        {
+            Gpu = default;
+            Version = -1;
+            VertexCapacity = 0;
+            IndexCapacity = 0;
+            HasUvs = false;
+            HasColors = false;
+            Uploaded = false;
+        }
     }
 }
 

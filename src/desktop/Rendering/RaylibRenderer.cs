@@ -31,13 +31,13 @@ internal sealed unsafe partial class RaylibRenderer : IFrameRenderer, ICaptureBa
     private readonly PMesh quad = PMesh.Plane();
     private readonly Vector3[] corners = new Vector3[4];
     private readonly LabelPainter labels = new();
+    private readonly NearestFirst batchOrder = new();
     private RMaterial material;
     private Texture2D white;
 
     public RaylibRenderer()
     {
         material = LoadMaterialDefault();
-        material.Shader = shader.Shader;
         white = material.Maps[(int)MaterialMapIndex.Albedo].Texture;
     }
 
@@ -129,15 +129,23 @@ internal sealed unsafe partial class RaylibRenderer : IFrameRenderer, ICaptureBa
         labels.Draw(world, camera);
     }
 
+    /// <summary>
+    /// Opaque geometry with blending off: nothing here shows what is behind it, and skipping the read-back of
+    /// the colour buffer is most of a software rasteriser's saving. Static batches go nearest first so the
+    /// floor, drawn last, loses the pixels the walls already cover to the depth test.
+    /// </summary>
     private void DrawOpaque(RenderWorld world, Platform.Rendering.Camera camera)
     {
         Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableColorBlend();
         if (world.BatchStaticGeometry)
         {
             var batches = world.Batcher.Meshes;
             var batchMaterials = world.Batcher.MeshMaterials;
-            for (int i = 0; i < batches.Count; i++)
+            batchOrder.Sort(batches, camera.Transform.Position);
+            for (int rank = 0; rank < batchOrder.Count; rank++)
             {
+                int i = batchOrder[rank];
                 var m = batchMaterials[i];
                 Draw(batches[i], m.Color, m.Texture, Matrix4x4.Identity, m.GetVector(Platform.Rendering.Material.MainTextureScaleOffset, NoTiling), m.DepthOffset, m.Shading == Shading.Lit, 1f);
                 StaticDrawCalls++;
@@ -155,6 +163,7 @@ internal sealed unsafe partial class RaylibRenderer : IFrameRenderer, ICaptureBa
             }
             DrawRenderer(r);
         }
+        Rlgl.EnableColorBlend();
     }
 
     private void DrawBlended(RenderWorld world, Platform.Rendering.Camera camera)
@@ -232,8 +241,8 @@ internal sealed unsafe partial class RaylibRenderer : IFrameRenderer, ICaptureBa
 
     private void Draw(PMesh mesh, Platform.Rendering.Color color, Platform.Rendering.Texture? texture, Matrix4x4 transposedModel, Vector4 st, float depthOffset, bool lit, float visibility)
     {
-        shader.Set(st, depthOffset, lit, visibility);
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(color);
+        material.Shader = shader.Set(texture is not null, st, depthOffset, lit);
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(color.WithAlpha(color.A * visibility));
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture is null ? white : textures.Get(texture);
         DrawMesh(meshes.Get(mesh), material, transposedModel);
         DrawCalls++;

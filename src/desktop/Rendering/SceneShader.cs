@@ -5,9 +5,10 @@ using static Raylib_cs.Raylib;
 namespace Scootaway.Desktop.Rendering;
 
 /// <summary>
-/// The one shader everything in the 3D view is drawn with: a soft sun with sky and ground ambient on flat
-/// faces, or the plain colour; a texture tiled by scale and offset; a visibility factor on alpha for
-/// see-through walls; and a depth pull so overlays on the floor never fight it.
+/// The shaders everything in the 3D view is drawn with: a soft sun with sky and ground ambient on flat faces,
+/// or the plain colour; a texture tiled by scale and offset; and a depth pull so overlays on the floor never
+/// fight it. Untextured draws use a program that skips the texture read: on a software rasteriser the
+/// fragment work dominates, and most of the scene (floor, walls, view cones) has no texture.
 /// </summary>
 internal sealed class SceneShader : IDisposable
 {
@@ -15,7 +16,7 @@ internal sealed class SceneShader : IDisposable
     public const float DepthUnit = 2e-5f;
 
     // Faces are flat (a normal per face), so lighting per vertex looks the same as per pixel and keeps the
-    // fragment work, which dominates on a software rasteriser, down to one texture read.
+    // fragment work down.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -47,49 +48,76 @@ internal sealed class SceneShader : IDisposable
         }
         """;
 
-    private const string FragmentSource = """
+    // The visibility of a see-through wall is folded into the material colour's alpha before the draw.
+    private const string TexturedSource = """
         #version 330
         in vec2 uv;
         in vec4 tint;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform float visibility;
         out vec4 finalColor;
         void main() {
-            vec4 base = texture(texture0, uv) * colDiffuse * tint;
-            finalColor = vec4(base.rgb, base.a * visibility);
+            finalColor = texture(texture0, uv) * colDiffuse * tint;
         }
         """;
 
-    private readonly int texStLocation;
-    private readonly int depthBiasLocation;
-    private readonly int litLocation;
-    private readonly int visibilityLocation;
-    private (Vector4 St, float Bias, float Lit, float Visibility) current = (new Vector4(float.NaN), float.NaN, float.NaN, float.NaN);
+    private const string UntexturedSource = """
+        #version 330
+        in vec4 tint;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main() {
+            finalColor = colDiffuse * tint;
+        }
+        """;
 
-    public SceneShader()
+    private readonly Program textured = new(TexturedSource);
+    private readonly Program untextured = new(UntexturedSource);
+
+    /// <summary>
+    /// Picks the program for a draw and sets its per-draw values, skipping those unchanged since its last draw.
+    /// The texture scale and offset only matter to the textured program.
+    /// </summary>
+    public Shader Set(bool hasTexture, Vector4 textureScaleOffset, float depthOffset, bool lit)
     {
-        Shader = LoadShaderFromMemory(VertexSource, FragmentSource);
-        texStLocation = GetShaderLocation(Shader, "texST");
-        depthBiasLocation = GetShaderLocation(Shader, "depthBias");
-        litLocation = GetShaderLocation(Shader, "lit");
-        visibilityLocation = GetShaderLocation(Shader, "visibility");
-        SetShaderValue(Shader, GetShaderLocation(Shader, "lightDirection"), Vector3.Normalize(new Vector3(-0.4f, -1f, 0.55f)), ShaderUniformDataType.Vec3);
+        var program = hasTexture ? textured : untextured;
+        program.Set(textureScaleOffset, depthOffset * DepthUnit, lit ? 1f : 0f);
+        return program.Shader;
     }
 
-    public Shader Shader { get; }
-
-    /// <summary>Sets the per-draw values, skipping those unchanged since the last draw.</summary>
-    public void Set(Vector4 textureScaleOffset, float depthOffset, bool lit, float visibility)
+    public void Dispose()
     {
-        float bias = depthOffset * DepthUnit;
-        float litValue = lit ? 1f : 0f;
-        if (current.St != textureScaleOffset) SetShaderValue(Shader, texStLocation, textureScaleOffset, ShaderUniformDataType.Vec4);
-        if (current.Bias != bias) SetShaderValue(Shader, depthBiasLocation, bias, ShaderUniformDataType.Float);
-        if (current.Lit != litValue) SetShaderValue(Shader, litLocation, litValue, ShaderUniformDataType.Float);
-        if (current.Visibility != visibility) SetShaderValue(Shader, visibilityLocation, visibility, ShaderUniformDataType.Float);
-        current = (textureScaleOffset, bias, litValue, visibility);
+        textured.Dispose();
+        untextured.Dispose();
     }
 
-    public void Dispose() => UnloadShader(Shader);
+    private sealed class Program : IDisposable
+    {
+        private readonly int texStLocation;
+        private readonly int depthBiasLocation;
+        private readonly int litLocation;
+        private (Vector4 St, float Bias, float Lit) current = (new Vector4(float.NaN), float.NaN, float.NaN);
+
+        public Program(string fragmentSource)
+        {
+            Shader = LoadShaderFromMemory(VertexSource, fragmentSource);
+            texStLocation = GetShaderLocation(Shader, "texST");
+            depthBiasLocation = GetShaderLocation(Shader, "depthBias");
+            litLocation = GetShaderLocation(Shader, "lit");
+            SetShaderValue(Shader, GetShaderLocation(Shader, "lightDirection"), Vector3.Normalize(new Vector3(-0.4f, -1f, 0.55f)), ShaderUniformDataType.Vec3);
+        }
+
+        public Shader Shader { get; }
+
+        public void Set(Vector4 st, float bias, float lit)
+        {
+            // The untextured program drops texST when linked; its location is then -1.
+            if (texStLocation >= 0 && current.St != st) SetShaderValue(Shader, texStLocation, st, ShaderUniformDataType.Vec4);
+            if (current.Bias != bias) SetShaderValue(Shader, depthBiasLocation, bias, ShaderUniformDataType.Float);
+            if (current.Lit != lit) SetShaderValue(Shader, litLocation, lit, ShaderUniformDataType.Float);
+            current = (st, bias, lit);
+        }
+
+        public void Dispose() => UnloadShader(Shader);
+    }
 }

@@ -7,6 +7,18 @@ namespace Scootaway.Platform.Rendering;
 public readonly record struct ViewRay(Vector3 Origin, Vector3 Direction)
 {
     public Vector3 GetPoint(float distance) => Origin + (Direction * distance);
+
+    /// <summary>Where the ray meets a plane; false when it runs parallel to it or meets it behind the origin.</summary>
+    public bool TryIntersectPlane(Vector3 planePoint, Vector3 planeNormal, out Vector3 hit)
+    {
+        hit = default;
+        float facing = Vector3.Dot(Direction, planeNormal);
+        if (MathF.Abs(facing) < 1e-6f) return false;
+        float t = Vector3.Dot(planePoint - Origin, planeNormal) / facing;
+        if (t < 0f) return false;
+        hit = GetPoint(t);
+        return true;
+    }
 }
 
 /// <summary>
@@ -84,8 +96,9 @@ public sealed class Camera : Component
     private Vector3 ScreenToViewDirection(float x, float y)
     {
         float tan = MathF.Tan(FieldOfView * 0.5f * MathUtil.Deg2Rad);
-        float ndcX = (x / PixelWidth * 2f) - 1f;
-        float ndcY = (y / PixelHeight * 2f) - 1f;
+        // A window minimised to nothing has no pixels; look straight ahead rather than divide by zero.
+        float ndcX = PixelWidth == 0 ? 0f : (x / PixelWidth * 2f) - 1f;
+        float ndcY = PixelHeight == 0 ? 0f : (y / PixelHeight * 2f) - 1f;
         return new Vector3(ndcX * tan * Aspect, ndcY * tan, 1f);
     }
 }

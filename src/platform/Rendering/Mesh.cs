@@ -15,6 +15,7 @@ public sealed class Mesh
     private Vector2[] uvs = [];
     private Color[] colors = [];
     private int[] indices = [];
+    private (int Version, Vector3 Min, Vector3 Max) bounds = (-1, Vector3.Zero, Vector3.Zero);
 
     public string Name { get; set; } = "";
 
@@ -144,8 +145,18 @@ public sealed class Mesh
         MarkChanged();
     }
 
-    /// <summary>The smallest box holding the used vertices, in the mesh's own space.</summary>
+    /// <summary>The smallest box holding the used vertices, in the mesh's own space; kept until the mesh changes.</summary>
     public (Vector3 Min, Vector3 Max) Bounds()
+    {
+        if (bounds.Version != Version)
+        {
+            var (min, max) = Measure();
+            bounds = (Version, min, max);
+        }
+        return (bounds.Min, bounds.Max);
+    }
+
+    private (Vector3 Min, Vector3 Max) Measure()
     {
         if (VertexCount == 0) return (Vector3.Zero, Vector3.Zero);
         var min = new Vector3(float.MaxValue);

@@ -92,6 +92,6 @@ public sealed class Canvas : Component
     internal Vector3 ScreenToPlane(Vector2 screen)
     {
         if (ConversionCamera is not { } camera) return new Vector3(screen, 0f);
-        return CameraProjection.PointOnViewPlane(camera, screen, PlaneDistance);
+        return camera.ScreenToWorldPoint(new Vector3(screen, PlaneDistance));
     }
 }

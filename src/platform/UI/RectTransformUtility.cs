@@ -19,9 +19,8 @@ public static class RectTransformUtility
         {
             var planeCamera = canvas.WorldCamera ?? camera;
             var planePoint = planeCamera.Transform.Position + (planeCamera.Transform.Forward * canvas.PlaneDistance);
-            var (origin, direction) = CameraProjection.ScreenRay(camera, screenPoint);
-            if (!CameraProjection.IntersectPlane(origin, direction, planePoint, planeCamera.Transform.Forward, out var hit)) return false;
-            var onPlane = CameraProjection.WorldToScreen(planeCamera, hit);
+            if (!camera.ScreenPointToRay(screenPoint).TryIntersectPlane(planePoint, planeCamera.Transform.Forward, out var hit)) return false;
+            var onPlane = planeCamera.WorldToScreenPoint(hit);
             screen = new Vector2(onPlane.X, onPlane.Y);
         }
         var (pivot, scale) = rect.Placement();
@@ -34,7 +33,7 @@ public static class RectTransformUtility
     public static Vector2 WorldToScreenPoint(Camera? camera, Vector3 worldPoint)
     {
         if (camera is null) return new Vector2(worldPoint.X, worldPoint.Y);
-        var screen = CameraProjection.WorldToScreen(camera, worldPoint);
+        var screen = camera.WorldToScreenPoint(worldPoint);
         return new Vector2(screen.X, screen.Y);
     }
 
