@@ -5,15 +5,19 @@ using Scootaway.Platform.Publisher;
 
 namespace Scootaway.Content;
 
-/// <summary>Registers the game's scenes with an engine and starts with the loading screen.</summary>
+/// <summary>Registers the game's scenes with an engine and starts the first one.</summary>
 public static class GameBoot
 {
-    public static void Start(Engine engine)
+    /// <summary>The scenes a run can start in; the game starts with the loading screen.</summary>
+    public static IReadOnlyList<string> SceneNames { get; } = [LoadingScene.Name, GameScene.Name, ShowcaseScene.Name];
+
+    /// <param name="firstScene">One of <see cref="SceneNames"/>; the loading screen when null.</param>
+    public static void Start(Engine engine, string? firstScene = null)
     {
         engine.MakeCurrent();
         TalvexApp.Start(engine.GetSystem<PublisherSdk>());
         Register(engine);
-        engine.Scenes.LoadSceneNow(LoadingScene.Name);
+        engine.Scenes.LoadSceneNow(firstScene ?? LoadingScene.Name);
     }
 
     public static void Register(Engine engine)

@@ -67,6 +67,7 @@ internal static class DesktopApp
             engine.Screen.Width = GetScreenWidth();
             engine.Screen.Height = GetScreenHeight();
             overlays.Update();
+            if (FullscreenToggled()) ToggleBorderlessWindowed();
             engine.RunFrame(frame == 0 ? 0f : GetFrameTime());
             rumble.Update();
             frame++;
@@ -85,6 +86,10 @@ internal static class DesktopApp
         CloseWindow();
         return code;
     }
+
+    private static bool FullscreenToggled() =>
+        IsKeyPressed(KeyboardKey.F11) ||
+        ((IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt)) && IsKeyPressed(KeyboardKey.Enter));
 
     /// <summary>
     /// raylib crashes instead of failing when X cannot be reached, so on Linux look before opening:

@@ -18,7 +18,7 @@ internal sealed class GameStartup : IDisposable
         engine.GetSystem<AppStorage>().Configure(options.DataDir);
         OpenLogFile(engine, options.Verbose);
         PlatformServices.Start(engine, options.ToServiceOptions());
-        GameBoot.Start(engine);
+        GameBoot.Start(engine, options.Scene);
     }
 
     /// <summary>Each run rewrites the log file in the data folder; without a usable folder the log goes to standard error only.</summary>

@@ -20,13 +20,16 @@ public sealed class CommandLineTests
     public void Service_flags_reach_the_service_options()
     {
         var (options, error) = GameCommandLine.Parse(GameCommandLine.Build(),
-            ["--remote-config", "rc.json", "--ads", "Instant", "--android-api", "25", "--dev", "--data-dir", "/tmp/y"]);
+            ["--scene", "Showcase", "--remote-config", "rc.json", "--ads", "Instant", "--android-api", "25", "--dev", "--data-dir", "/tmp/y"]);
         Assert.Null(error);
-        var services = options!.ToServiceOptions();
+        Assert.Equal("Showcase", options!.Scene);
+        var services = options.ToServiceOptions();
         Assert.Equal(("rc.json", AdMode.Instant, 25, true, "/tmp/y"), (services.RemoteConfigPath, services.Ads, services.AndroidApi, services.Dev, services.DataDir));
     }
 
     [Theory]
+    [InlineData("--scene", "Nowhere")]
+    [InlineData("--scene", "../Game")]
     [InlineData("--ads", "sometimes")]
     [InlineData("--ads", "7")]
     [InlineData("--android-api", "9")]

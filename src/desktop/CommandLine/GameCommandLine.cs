@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using Scootaway.Content;
 using Scootaway.Platform.Device;
 using Scootaway.Platform.Publisher;
 
@@ -22,11 +23,12 @@ public static class GameCommandLine
     private static readonly Option<string> Ads = new("--ads") { Description = "Ads of the publisher stand-in: off, instant or normal", DefaultValueFactory = _ => "normal" };
     private static readonly Option<int> AndroidApi = new("--android-api") { Description = $"Android API level the device stand-in reports ({AndroidDevice.MinApiLevel}-{AndroidDevice.MaxApiLevel})", DefaultValueFactory = _ => AndroidDevice.DefaultApiLevel };
     private static readonly Option<bool> Dev = new("--dev") { Description = "Run as a development build (debug aids on)" };
+    private static readonly Option<string?> Scene = new("--scene") { Description = $"Start in this scene instead of the loading screen: {string.Join(", ", GameBoot.SceneNames)}" };
 
     public static RootCommand Build()
     {
         var root = new RootCommand("Scootaway: sneak in, grab the loot, scoot away.");
-        foreach (var option in new Option[] { Size, Fullscreen, DataDir, Frames, Screenshot, Headless, FrameTime, Seed, Verbose, RemoteConfig, Ads, AndroidApi, Dev }) root.Options.Add(option);
+        foreach (var option in new Option[] { Size, Fullscreen, DataDir, Frames, Screenshot, Headless, FrameTime, Seed, Verbose, RemoteConfig, Ads, AndroidApi, Dev, Scene }) root.Options.Add(option);
         return root;
     }
 
@@ -52,6 +54,11 @@ public static class GameCommandLine
         {
             return (null, $"--android-api must be between {AndroidDevice.MinApiLevel} and {AndroidDevice.MaxApiLevel}.");
         }
+        string? scene = result.GetValue(Scene);
+        if (scene is not null && !GameBoot.SceneNames.Contains(scene, StringComparer.Ordinal))
+        {
+            return (null, $"--scene must be one of {string.Join(", ", GameBoot.SceneNames)}, not '{scene}'.");
+        }
         var options = new GameOptions
         {
             Width = width,
@@ -68,6 +75,7 @@ public static class GameCommandLine
             Ads = ads,
             AndroidApi = androidApi,
             Dev = result.GetValue(Dev),
+            Scene = scene,
         };
         if (options.Headless && options.Screenshot is not null) return (null, "--screenshot needs a window; leave out --headless.");
         return (options, null);

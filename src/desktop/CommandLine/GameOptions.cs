@@ -21,6 +21,7 @@ public sealed record GameOptions
     public AdMode Ads { get; init; } = AdMode.Normal;
     public int AndroidApi { get; init; } = AndroidDevice.DefaultApiLevel;
     public bool Dev { get; init; }
+    public string? Scene { get; init; }
 
     /// <summary>The part of the options the platform services take.</summary>
     public ServiceOptions ToServiceOptions() => new()
