@@ -50,6 +50,15 @@ public sealed class GameUIFlowTests : GameSceneTest
     }
 
     [Fact]
+    public void The_gamepad_back_button_is_the_back_key_too()
+    {
+        StartGameScene();
+        Host.Input.TapButton(PadButton.East);
+        Host.Step(2);
+        Assert.True(Exit.IsOpen);
+    }
+
+    [Fact]
     public void On_api_level_28_the_back_key_does_nothing_in_the_menu_but_still_toggles_during_play()
     {
         Engine.GetSystem<AndroidDevice>().ApiLevel = 28;

@@ -56,7 +56,7 @@ public sealed class GameLogic : Component
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Escape)) The.gameUI?.ToggleEscape();
+        if (Input.BackWentDown) The.gameUI?.ToggleEscape();
     }
 
     /// <summary>In the menu states instantiates the current level; in every state raises the level-loaded channel.</summary>
