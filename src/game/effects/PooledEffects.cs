@@ -8,7 +8,7 @@ internal static class PooledEffects
 {
     /// <summary>
     /// Takes a copy of the kind from the pool, places it (rotation and scale only when given), makes it a root
-    /// object and activates it. A kind without a template gives nothing (the pool has logged it).
+    /// object that outlives scene loads like its pool, and activates it. A kind without a template gives nothing (the pool has logged it).
     /// </summary>
     public static T? Spawn<T, TEnum>(ObjectPooler<T, TEnum>? pooler, TEnum type, Vector3 position, Quaternion? rotation = null, Vector3? scale = null)
         where T : Component, IPooledObject<TEnum>
@@ -26,6 +26,8 @@ internal static class PooledEffects
         if (rotation is { } r) transform.Rotation = r;
         if (scale is { } s) transform.LocalScale = s;
         transform.SetParent(null);
+        // A copy out in the scene still belongs to the run-long pool: a scene load must not destroy it.
+        Objects.DontDestroyOnLoad(copy.GameObject);
         copy.GameObject.SetActive(true);
         return copy;
     }
