@@ -16,6 +16,10 @@ public abstract class ObjectPooler<T, TEnum> : Component
     protected readonly List<T> currentlyReparentedObjects = [];
     protected bool hasDisabledAllObjects;
 
+    // Copies taken back this frame, finished at the end of the next one; lists rather than sequences, so steady
+    // effect traffic allocates nothing.
+    private readonly List<(T Copy, int Frame, bool Deactivate)> delayedReturns = [];
+
     public bool PoolHasBeenInitialized => pool is { Count: > 0 };
 
     public Transform? PooledObjectHolder => poolerSettings.PooledObjectHolder;
@@ -90,11 +94,11 @@ public abstract class ObjectPooler<T, TEnum> : Component
         currentlyReparentedObjects.Add(objectToReparent);
         objectToReparent.Transform.SetParent(PooledObjectHolder);
         currentlyReparentedObjects.Remove(objectToReparent);
-        StartSequence(DeactivateNextFrame(objectToReparent));
+        delayedReturns.Add((objectToReparent, Time.FrameCount, true));
     }
 
     /// <summary>Takes a copy back one frame from now without deactivating it (it has deactivated itself).</summary>
-    public virtual void ReparentToPoolAfterDelay(T objectToReparent) => StartSequence(ReparentNextFrame(objectToReparent));
+    public virtual void ReparentToPoolAfterDelay(T objectToReparent) => delayedReturns.Add((objectToReparent, Time.FrameCount, false));
 
     public virtual void ReturnAllPooledObjects()
     {
@@ -103,7 +107,7 @@ public abstract class ObjectPooler<T, TEnum> : Component
         {
             if (copy is null || copy.IsDestroyed || !copy.GameObject.ActiveInHierarchy) continue;
             copy.Transform.SetParent(PooledObjectHolder);
-            StartSequence(DeactivateNextFrame(copy));
+            delayedReturns.Add((copy, Time.FrameCount, true));
         }
     }
 
@@ -130,18 +134,35 @@ public abstract class ObjectPooler<T, TEnum> : Component
         pool?.Remove(entry);
     }
 
-    private IEnumerator<object?> DeactivateNextFrame(T copy)
+    /// <summary>Finishes the returns of earlier frames: after this frame's updates and sequences, like a one-frame wait.</summary>
+    protected override void LateUpdate()
     {
-        yield return null;
-        if (copy.IsDestroyed) yield break;
+        int frame = Time.FrameCount;
+        int kept = 0;
+        for (int i = 0; i < delayedReturns.Count; i++)
+        {
+            var entry = delayedReturns[i];
+            if (entry.Frame >= frame)
+            {
+                delayedReturns[kept++] = entry;
+                continue;
+            }
+            if (entry.Deactivate) DeactivateCopy(entry.Copy);
+            else ReparentCopy(entry.Copy);
+        }
+        delayedReturns.RemoveRange(kept, delayedReturns.Count - kept);
+    }
+
+    private static void DeactivateCopy(T copy)
+    {
+        if (copy.IsDestroyed) return;
         if (copy.GameObject.ActiveSelf) copy.GameObject.SetActive(false);
         copy.HasBeenRequested = false;
     }
 
-    private IEnumerator<object?> ReparentNextFrame(T copy)
+    private void ReparentCopy(T copy)
     {
-        yield return null;
-        if (copy.IsDestroyed) yield break;
+        if (copy.IsDestroyed) return;
         copy.Transform.SetParent(PooledObjectHolder);
         currentlyReparentedObjects.Remove(copy);
         copy.HasBeenRequested = false;

@@ -1,0 +1,18 @@
+namespace Scootaway.Game.Effects;
+
+/// <summary>The kinds of pooled particle effect.</summary>
+public enum ParticleEffectType
+{
+    CollectableExplode = 0,
+    FootStep = 1,
+    PushEffect = 2,
+    characterFallDown = 3,
+    CollectObject = 4,
+    CaptureEffect = 5,
+}
+
+/// <summary>The kinds of pooled animated effect.</summary>
+public enum AnimationEffectType
+{
+    ScorePopup = 0,
+}
