@@ -32,6 +32,36 @@ public sealed class AudioSourceTests : HostedTest
     }
 
     [Fact]
+    public void A_voice_that_ended_is_reused_cleanly_by_the_next_play()
+    {
+        var source = Source(s => s.Pitch = 2f);
+        source.PlayOneShot(clip, 0.5f);
+        Host.StepSeconds(0.4f);
+        Assert.False(source.IsPlaying);
+
+        source.Play();
+        Host.Step();
+        var voice = Host.Audio.Sounding.Single();
+        Assert.Equal((false, 1f), (voice.IsOneShot, voice.Volume));
+        Assert.InRange(voice.Time, 0f, 0.04f);
+
+        // Steady play and stop allocate nothing once the source has its voices.
+        long fewest = long.MaxValue;
+        for (int trial = 0; trial < 3; trial++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 200; i++)
+            {
+                source.Play();
+                source.PlayOneShot(clip);
+                source.Stop();
+            }
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, fewest);
+    }
+
+    [Fact]
     public void A_clip_plays_for_its_length_over_its_pitch_and_a_looping_one_wraps()
     {
         var once = Source(s => s.Pitch = 2f);

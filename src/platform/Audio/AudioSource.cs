@@ -9,6 +9,7 @@ namespace Scootaway.Platform.Audio;
 public sealed class AudioSource : Component
 {
     private readonly List<AudioVoice> oneShots = [];
+    private readonly Stack<AudioVoice> spareVoices = [];
     private AudioVoice? main;
     private float volume = 1f;
     private float pitch = 1f;
@@ -94,7 +95,7 @@ public sealed class AudioSource : Component
     {
         StopMain();
         if (Clip is null || !IsActiveAndEnabled) return;
-        main = new AudioVoice(this, Clip, loop, 1f, oneShot: false);
+        main = NewVoice().Begin(Clip, loop, 1f, oneShot: false);
         System.Add(main);
     }
 
@@ -102,7 +103,7 @@ public sealed class AudioSource : Component
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
         if (clip is null || !IsActiveAndEnabled) return;
-        var voice = new AudioVoice(this, clip, loop: false, Math.Max(0f, volumeScale), oneShot: true);
+        var voice = NewVoice().Begin(clip, loop: false, Math.Max(0f, volumeScale), oneShot: true);
         oneShots.Add(voice);
         System.Add(voice);
     }
@@ -110,7 +111,11 @@ public sealed class AudioSource : Component
     public void Stop()
     {
         StopMain();
-        foreach (var voice in oneShots) System.Remove(voice);
+        foreach (var voice in oneShots)
+        {
+            System.Remove(voice);
+            spareVoices.Push(voice);
+        }
         oneShots.Clear();
     }
 
@@ -122,7 +127,8 @@ public sealed class AudioSource : Component
     internal void OnVoiceEnded(AudioVoice voice)
     {
         if (voice == main) main = null;
-        else oneShots.Remove(voice);
+        else if (!oneShots.Remove(voice)) return;
+        spareVoices.Push(voice);
     }
 
     protected override void OnEnable()
@@ -138,8 +144,11 @@ public sealed class AudioSource : Component
     {
         if (main is null) return;
         System.Remove(main);
+        spareVoices.Push(main);
         main = null;
     }
+
+    private AudioVoice NewVoice() => spareVoices.Count > 0 ? spareVoices.Pop() : new AudioVoice(this);
 
     private void ForEachVoice(Action<AudioSystem, AudioVoice> action)
     {
