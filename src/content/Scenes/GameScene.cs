@@ -28,6 +28,7 @@ public static class GameScene
         var mixer = GameMixer.Current;
         new SceneObject("AudioManager").AddComponent<AudioManager>(m => (m.masterAudioMixer, m.masterAudioMixerGroup) = (mixer.Mixer, mixer.Master));
         EffectsContent.Build();
+        SoundContent.Build();
         BuildGameLogic(assets);
         BuildCatalogue(LevelAssets.Current);
         GameUIBuilder.Build(assets);

@@ -1,3 +1,4 @@
+using Scootaway.Game.Audio;
 using Scootaway.Platform.Storage;
 
 namespace Scootaway.Game.Save;
@@ -15,6 +16,7 @@ public static partial class Var
         public SettingsSaveData()
             : base(FileName)
         {
+            SoundManager.Instance?.SetSound(audioEnabled);
         }
 
         /// <summary>Writes the record, then applies the settings in effect.</summary>

@@ -1,0 +1,59 @@
+using Scootaway.Content.Audio;
+using Scootaway.Game.Audio;
+using Scootaway.Platform.Audio;
+using Scootaway.Platform.Core;
+
+namespace Scootaway.Content.Scenes;
+
+/// <summary>The sound manager with its music, and the game's shared sound effects.</summary>
+public static class SoundContent
+{
+    public const string ManagerName = "SoundManager";
+
+    /// <summary>The music's own level under the music group.</summary>
+    private const float MusicVolume = 0.6f;
+
+    /// <summary>The run's shared effects; made once per run, so each effect keeps its play history across scene loads.</summary>
+    public static Sounds Sounds => Engine.Current.GetSystem<SoundAssets>().Sounds;
+
+    private static readonly Template ManagerTemplate = new(ManagerName, root =>
+    {
+        var mixer = GameMixer.Current;
+        // The manager comes first: a second copy destroys itself before its music source is enabled.
+        root.AddComponent<SoundManager>(m => (m.mixer, m.snapshots) = (mixer.Mixer, [mixer.MusicOn, mixer.MusicOff]));
+        root.AddComponent<AudioSource>(s =>
+        {
+            s.Clip = Engine.Current.GetSystem<SoundAssets>().Music;
+            s.Loop = true;
+            s.Volume = MusicVolume;
+            s.OutputAudioMixerGroup = mixer.Music;
+        });
+    });
+
+    /// <summary>Puts the sound manager into the scene being built; on later loads the run's first one stays and the new one goes.</summary>
+    public static void Build() => Objects.Instantiate(ManagerTemplate).Name = ManagerName;
+
+    /// <summary>The clips and effects of one run.</summary>
+    private sealed class SoundAssets : IEngineSystem
+    {
+        public SoundAssets()
+        {
+            var ui = GameMixer.Current.UI;
+            var clickClip = PackagedSounds.Load("ButtonClick");
+            Sounds = new Sounds
+            {
+                Name = "Sounds",
+                click = new SoundEffect { Name = "Click", clips = clickClip is null ? [] : [clickClip], mixerAttach = ui },
+            };
+            Music = PackagedSounds.Load("MusicGameplay");
+        }
+
+        public Sounds Sounds { get; }
+
+        public AudioClip? Music { get; }
+
+        public void Attach(Engine engine)
+        {
+        }
+    }
+}
