@@ -151,13 +151,12 @@ public sealed class SoundEffect : DataAsset
 
     private int NextIndex()
     {
-        var random = SoundManager.ClipChoice;
-        int index = random.Range(0, clips.Length);
-        if (mode == Mode.RandomNonLast && clips.Length >= 2)
-        {
-            while (index == lastIndex) index = random.Range(0, clips.Length);
-        }
-        else if (mode == Mode.SequentialAutoReset)
+        // Uniform over the clips, or over all but the last one played: the same as drawing again until it differs.
+        var clip = mode == Mode.RandomNonLast && clips.Length >= 2 && lastIndex >= 0 && lastIndex < clips.Length
+            ? SoundChoice.PickOtherThan(clips, clips[lastIndex])
+            : SoundChoice.Pick(clips);
+        int index = Array.IndexOf(clips, clip);
+        if (mode == Mode.SequentialAutoReset)
         {
             float now = Time.UnscaledTime;
             if (now >= nextResetTime)

@@ -42,9 +42,6 @@ public sealed partial class SoundManager : Component
     /// <summary>The manager of the running engine, or null before one was created.</summary>
     public static SoundManager? Instance => Engine.CurrentOrNull?.GetSystem<SoundManagerRegistry>().Manager;
 
-    /// <summary>Picks clips for random effects; a generator of its own, so sounds never shift the gameplay sequence.</summary>
-    internal static RandomGenerator ClipChoice => Engine.Current.GetSystem<SoundManagerRegistry>().ClipChoice;
-
     // Hooks run only on objects in a running scene, so the engine is there.
     private SoundManagerRegistry Registry => SceneObject.Engine!.GetSystem<SoundManagerRegistry>();
 
