@@ -52,6 +52,25 @@ public sealed class SoundEffectTests : SoundEffectFixture
         Assert.Equal(Enumerable.Repeat("lone0", 8), Started.Where(n => n.StartsWith("lone", StringComparison.Ordinal)));
     }
 
+    [Fact]
+    public void Random_choice_without_the_last_skips_the_last_position_so_a_clip_authored_twice_may_follow_itself()
+    {
+        var rattle = Effect("rattle", clips: 2, seconds: 0.05f, configure: e => (e.mode, e.maxConcurrentSounds) = (Mode.RandomNonLast, 0));
+        rattle.clips = [rattle.clips[0], rattle.clips[0], rattle.clips[1]];
+        for (int i = 0; i < 40; i++)
+        {
+            rattle.Play();
+            Host.Step();
+        }
+        var played = Started.ToList();
+        Assert.Equal(40, played.Count);
+        // Only the doubled clip can repeat (slot 0 then slot 1, or back); the single one never does.
+        var pairs = played.Zip(played.Skip(1)).ToList();
+        Assert.Contains(("rattle0", "rattle0"), pairs);
+        Assert.DoesNotContain(("rattle1", "rattle1"), pairs);
+        Assert.Contains("rattle1", played);
+    }
+
     [Theory]
     [InlineData(7, "tick2")]
     [InlineData(1, "tick1")]

@@ -74,6 +74,7 @@ public sealed class SoundEffect : DataAsset
     public float maxPitch = 1f;
 
     private int lastIndex = -1;
+    private int[] clipPositions = [];
     private float nextResetTime;
 
     // Every run makes its effects afresh, so this starts at 0 whenever the asset is loaded.
@@ -151,11 +152,12 @@ public sealed class SoundEffect : DataAsset
 
     private int NextIndex()
     {
-        // Uniform over the clips, or over all but the last one played: the same as drawing again until it differs.
-        var clip = mode == Mode.RandomNonLast && clips.Length >= 2 && lastIndex >= 0 && lastIndex < clips.Length
-            ? SoundChoice.PickOtherThan(clips, clips[lastIndex])
-            : SoundChoice.Pick(clips);
-        int index = Array.IndexOf(clips, clip);
+        int index = DrawIndex();
+        // "Not the last" means not the last position: a clip authored twice may follow itself from its other slot.
+        if (mode == Mode.RandomNonLast && clips.Length >= 2)
+        {
+            while (index == lastIndex) index = DrawIndex();
+        }
         if (mode == Mode.SequentialAutoReset)
         {
             float now = Time.UnscaledTime;
@@ -173,6 +175,13 @@ public sealed class SoundEffect : DataAsset
             nextResetTime = now + sequentialResetTime;
         }
         return index;
+    }
+
+    /// <summary>A uniform position in <see cref="clips"/>; the table of positions is made again only when the clip count changes.</summary>
+    private int DrawIndex()
+    {
+        if (clipPositions.Length != clips.Length) clipPositions = [.. Enumerable.Range(0, clips.Length)];
+        return SoundChoice.Pick(clipPositions);
     }
 
     private void StartOn(AudioSource source, AudioClip clip, float playPitch, SoundManager manager)
