@@ -149,7 +149,6 @@ public sealed class SaveDataTests : ServicesTest
     [InlineData("{\"levelPack\":null}")]
     [InlineData("{\"levelPack\":{\"tutorialLevel\":-1}}")]
     [InlineData("{\"levelPack\":{\"tutorialLevel\":2000000000,\"fullGameLevel\":2000000000}}")]
-    [InlineData("{\"currency\":{\"currency\":-20}}")]
     [InlineData("[1,2]")]
     [InlineData("null")]
     public void A_malformed_save_is_logged_and_replaced_by_defaults_with_default_settings_and_an_empty_preference_store(string text)
@@ -202,6 +201,15 @@ public sealed class SaveDataTests : ServicesTest
         Assert.True(Var.gameSaveData.levelPack.allTutorialsFinished);
         Assert.True(Var.settingsSaveData.audioEnabled);
         Assert.True(Vibration.enabled);
+    }
+
+    [Fact]
+    public void Negative_coins_load_as_none_and_keep_the_progress()
+    {
+        File.WriteAllText(SavePath, "{\"saveVersion\":\"0.1\",\"levelPack\":{\"tutorialLevel\":1,\"fullGameLevel\":2},\"currency\":{\"currency\":-20}}");
+        StartScene();
+        Assert.Equal(0, Var.gameSaveData.currency.currency);
+        Assert.Equal(3, Var.gameSaveData.levelPack.overallLevel);
     }
 
     [Fact]

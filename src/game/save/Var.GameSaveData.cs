@@ -66,7 +66,11 @@ public static partial class Var
             Save();
         }
 
-        /// <summary>Values the game cannot play with (negative counters or coins, infinite coins, a level number past the integer range) make the file invalid.</summary>
+        /// <summary>
+        /// Values the game cannot play with (negative counters, infinite coins, a level number past the integer
+        /// range) make the file invalid. Negative coins only break the rule that coins never go below zero, so
+        /// they are set to zero and the progress is kept.
+        /// </summary>
         private void CheckValues()
         {
             currency ??= new CurrencyHandler();
@@ -74,7 +78,7 @@ public static partial class Var
             if ((long)levelPack.tutorialLevel + levelPack.fullGameLevel > int.MaxValue) throw new JsonFormatException("The level counters add up past the largest level number.");
             // The serialiser reads a number past the double range as infinity, which no save can hold.
             if (!double.IsFinite(currency.currency)) throw new JsonFormatException("Coins must be a finite number.");
-            if (currency.currency < 0) throw new JsonFormatException("Coins must not be negative.");
+            if (currency.currency < 0) currency.currency = 0;
         }
     }
 }
