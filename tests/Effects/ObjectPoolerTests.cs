@@ -25,6 +25,9 @@ public sealed class Pooled : Component, IPooledObject<Kind>
 
 public sealed class KindPooler : ObjectPooler<Pooled, Kind>
 {
+    public int Count => pool!.Count;
+
+    public void AddEmptyEntry() => pool!.Insert(0, null);
 }
 
 public sealed class ObjectPoolerTests : HostedTest
@@ -106,12 +109,28 @@ public sealed class ObjectPoolerTests : HostedTest
         Assert.Null(pooler.Get(Kind.C));
         Assert.Contains("Failed to get a prefab of type C from Pool", Logged(LogLevel.Error));
 
+    }
+
+    [Fact]
+    public void An_empty_entry_and_a_destroyed_copy_each_log_their_own_error_are_skipped_and_are_dropped_a_frame_later()
+    {
+        var pooler = NewPool((Kind.A, 2));
+        Host.Step(2);
+        var survivor = pooler.PooledObjectHolder!.GetChild(1).SceneObject.GetComponent<Pooled>();
         Objects.DestroyImmediate(pooler.PooledObjectHolder!.GetChild(0).SceneObject);
-        ExpectLog(LogLevel.Error, "Pool had one of its pooled objects destroyed! Should not be destroying pooled objects!");
-        Assert.NotNull(pooler.Get(Kind.A));
+        pooler.AddEmptyEntry();
+        const string empty = "Pool had one of its pooled objects destroyed! Should not be destroying pooled objects!";
+        const string missing = "EffectA(Clone)1: its Pooled no longer exists, yet the pool still refers to it.";
+        ExpectLog(LogLevel.Error, empty);
+        ExpectLog(LogLevel.Error, missing);
+
+        Assert.Same(survivor, pooler.Get(Kind.A));
+        Assert.Equal([empty, missing], Logged(LogLevel.Error));
+        Assert.Equal(3, pooler.Count);
         Host.Step();
+        Assert.Equal(1, pooler.Count);
         Assert.NotNull(pooler.Get(Kind.A));
-        Assert.Single(Logged(LogLevel.Error), m => m.Contains("destroyed", StringComparison.Ordinal));
+        Assert.Equal(2, Logged(LogLevel.Error).Count());
     }
 
     [Fact]

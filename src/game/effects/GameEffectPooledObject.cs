@@ -61,6 +61,7 @@ public sealed class GameEffectPooledObject : PooledObject
         copy.SetActive(true);
         tempEffect = copy.GetComponent<GameEffect>();
         if (tempEffect is not null) tempEffect.Enabled = false;
+        // The helpers then drive what is shown, not the systems of an earlier request.
         gameEffect.particleSystems = [.. copy.GetComponentsInChildren<ParticleSystem>()];
         shownRoot = copy;
     }

@@ -54,17 +54,22 @@ public abstract class ObjectPooler<T, TEnum> : Component
         for (int i = 0; i < pool.Count; i++)
         {
             var entry = pool[i];
-            if (entry is null || entry.IsDestroyed)
+            if (entry is null)
             {
-                Log.Error($"{SceneObject.Name} had one of its pooled objects destroyed! Should not be destroying pooled objects!");
-                StartSequence(RemoveNextFrame(entry));
+                DropNextFrame(entry, $"{SceneObject.Name} had one of its pooled objects destroyed! Should not be destroying pooled objects!");
+                continue;
+            }
+            // A copy destroyed behind the pool's back is still listed: say what was read, then forget it.
+            if (entry.IsDestroyed || entry.GameObject.IsDestroyed)
+            {
+                DropNextFrame(entry, $"{entry.SceneObject.Name}: its {typeof(T).Name} no longer exists, yet the pool still refers to it.");
                 continue;
             }
             try
             {
                 bool sameKind = EqualityComparer<TEnum>.Default.Equals(entry.Type, type);
                 if (!sameKind || entry.HasBeenRequested) continue;
-                if (!hasDisabledAllObjects || (!entry.GameObject.IsDestroyed && !entry.GameObject.ActiveInHierarchy && !currentlyReparentedObjects.Contains(entry)))
+                if (!hasDisabledAllObjects || (!entry.GameObject.ActiveInHierarchy && !currentlyReparentedObjects.Contains(entry)))
                 {
                     entry.HasBeenRequested = true;
                     return entry;
@@ -72,8 +77,7 @@ public abstract class ObjectPooler<T, TEnum> : Component
             }
             catch (Exception e)
             {
-                Log.Error(e.Message);
-                StartSequence(RemoveNextFrame(entry));
+                DropNextFrame(entry, e.Message);
             }
         }
 
@@ -126,6 +130,12 @@ public abstract class ObjectPooler<T, TEnum> : Component
     {
         yield return null;
         hasDisabledAllObjects = true;
+    }
+
+    private void DropNextFrame(T? entry, string message)
+    {
+        Log.Error(message);
+        StartSequence(RemoveNextFrame(entry));
     }
 
     private IEnumerator<object?> RemoveNextFrame(T? entry)
