@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Scootaway.Tests.Support;
 using Xunit;
 
@@ -27,20 +26,10 @@ public sealed class DesktopAudioTests
         string home = Directory.CreateTempSubdirectory("scootaway-home-").FullName;
         File.WriteAllText(Path.Combine(home, ".asoundrc"), alsaConfig + "\n");
         string data = Path.Combine(home, "data");
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "scootaway.dll"), "--frames", "30", "--data-dir", data }) info.ArgumentList.Add(a);
-        info.Environment["HOME"] = home;
         // Keep a sound server on a developer's machine out of it: only ALSA is asked.
-        info.Environment["PULSE_SERVER"] = "unix:/nonexistent";
-        using var process = Process.Start(info)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(120_000))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException("the executable did not exit within two minutes");
-        }
-        Assert.True(process.ExitCode == 0, $"exit {process.ExitCode}: {stderr.Result}{stdout.Result}");
+        var (code, stdout, stderr) = GameProcess.Run(["--frames", "30", "--data-dir", data],
+            new Dictionary<string, string> { ["HOME"] = home, ["PULSE_SERVER"] = "unix:/nonexistent" });
+        Assert.True(code == 0, $"exit {code}: {stderr}{stdout}");
         return File.ReadAllText(Path.Combine(data, "scootaway.log"));
     }
 }

@@ -7,8 +7,6 @@ namespace Scootaway.Tests.Desktop;
 /// <summary>Runs the real executable as a player would start it.</summary>
 public sealed class ExecutableTests
 {
-    private static readonly string Executable = Path.Combine(AppContext.BaseDirectory, "scootaway.dll");
-
     [WindowFact]
     public void The_window_draws_a_scene_and_writes_a_screenshot()
     {
@@ -41,19 +39,5 @@ public sealed class ExecutableTests
 
     private static string TempDataDir() => Path.Combine(Path.GetTempPath(), $"scootaway-data-{Guid.NewGuid():N}");
 
-    private static (int Code, string Stdout, string Stderr) Run(params string[] args)
-    {
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        info.ArgumentList.Add(Executable);
-        foreach (var a in args) info.ArgumentList.Add(a);
-        using var process = Process.Start(info)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(120_000))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException("the executable did not exit within two minutes");
-        }
-        return (process.ExitCode, stdout.Result, stderr.Result);
-    }
+    private static (int Code, string Stdout, string Stderr) Run(params string[] args) => GameProcess.Run(args);
 }
