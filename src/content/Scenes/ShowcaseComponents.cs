@@ -1,4 +1,5 @@
 using System.Numerics;
+using Scootaway.Content.Effects;
 using Scootaway.Platform.Core;
 using Scootaway.Platform.Rendering;
 using Scootaway.Platform.Rendering.Cameras;
@@ -113,21 +114,6 @@ public sealed class ShowcaseWallFader : Component
     }
 }
 
-/// <summary>Bobs a score popup up and down.</summary>
-public sealed class ShowcaseBob : Component
-{
-    private Vector3 start;
-    private float time;
-
-    protected override void Start() => start = Transform.Position;
-
-    protected override void Update()
-    {
-        time += Time.DeltaTime;
-        Transform.Position = start + new Vector3(0f, 0.25f * MathF.Sin(time * 3f), 0f);
-    }
-}
-
 /// <summary>Swaps which of two virtual cameras has the higher priority every few seconds, so the blender eases between them.</summary>
 public sealed class ShowcaseCameraSwitch : Component
 {
@@ -146,5 +132,35 @@ public sealed class ShowcaseCameraSwitch : Component
         bool firstLive = time % (Period * 2f) < Period;
         First.Priority = firstLive ? 20 : 10;
         Second.Priority = firstLive ? 10 : 20;
+    }
+}
+
+/// <summary>Plays the game's own effect templates one after another at its spot, so their look can be judged in place.</summary>
+public sealed class ShowcaseEffectsParade : Component
+{
+    private const float Interval = 1.2f;
+    private const float Lifetime = 3f;
+
+    private float wait;
+    private int next;
+
+    protected override void Update()
+    {
+        wait -= Time.DeltaTime;
+        if (wait > 0f) return;
+        wait = Interval;
+        var templates = ParticleEffectTemplates.All;
+        var effect = Objects.Instantiate(templates[next++ % templates.Count]);
+        effect.Transform.Position = Transform.Position;
+        effect.Engine!.Destroy(effect, Lifetime);
+        if (next % 2 == 0) Popup();
+    }
+
+    private void Popup()
+    {
+        var popup = Objects.Instantiate(AnimationEffectTemplates.ScorePopup);
+        popup.Transform.Position = Transform.Position + new Vector3(0f, 0.8f, 0f);
+        if (popup.Transform.Find(AnimationEffectTemplates.LabelName)?.SceneObject.GetComponent<WorldTextLabel>() is { } label) label.Text = "+250";
+        popup.Engine!.Destroy(popup, Lifetime);
     }
 }

@@ -8,7 +8,7 @@ namespace Scootaway.Content.Scenes;
 /// <summary>
 /// Everything the renderer offers in one place: a tiled floor and a building of a few hundred wall boxes, a
 /// runner with a blob shadow whose walls fade when they hide him, a guard's translucent view fan rebuilt every
-/// frame, a patrol route line with waypoint rings, a hazard mark, a floating score label, a loot burst, and two
+/// frame, a patrol route line with waypoint rings, a hazard mark, the game's loot, dust and capture effects with score popups in turn, and two
 /// virtual cameras the blender eases between.
 /// </summary>
 public static class ShowcaseScene
@@ -88,22 +88,9 @@ public static class ShowcaseScene
         loot.Transform.EulerAngles = new Vector3(0f, 45f, 0f);
         loot.AddComponent<MeshRenderer>(r => (r.Mesh, r.Material) = (Mesh.Cube(), new Material("Loot", Color.FromHex("FFD54F"))));
 
-        var burst = new SceneObject("Loot Burst");
-        burst.Transform.Position = position + new Vector3(0f, 0.7f, 0f);
-        burst.AddComponent<ParticleSystem>(p =>
-        {
-            (p.Duration, p.Looping, p.StartLifetime, p.StartSpeed, p.StartSize) = (1.4f, true, new ParticleRange(0.6f, 1.1f), new ParticleRange(1.5f, 3f), new ParticleRange(0.3f, 0.45f));
-            (p.Shape, p.GravityModifier, p.Drag, p.MaxParticles) = (ParticleShape.Hemisphere, 0.12f, 1.2f, 120);
-            p.StartColor = Color.FromHex("FFE082");
-            p.ColorOverLifetime = new ColorGradient((0f, Color.White), (0.6f, new Color(1f, 0.75f, 0.3f)), (1f, new Color(1f, 0.5f, 0.2f, 0f)));
-            p.SizeOverLifetime = static t => 1f - (0.7f * t);
-            p.Bursts.Add(new ParticleBurst(0f, 40));
-        });
-
-        var label = new SceneObject("Score Popup");
-        label.Transform.Position = position + new Vector3(0f, 1.4f, 0f);
-        label.AddComponent<WorldTextLabel>(t => (t.Text, t.Color, t.Height) = ("+250", Color.FromHex("FFF3C4"), 0.55f));
-        label.AddComponent<ShowcaseBob>();
+        var effects = new SceneObject("Effects Parade");
+        effects.Transform.Position = position + new Vector3(0f, 0.6f, 0f);
+        effects.AddComponent<ShowcaseEffectsParade>();
     }
 
     private static void Hazard(Vector3 position)
