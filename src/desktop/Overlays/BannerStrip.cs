@@ -12,9 +12,6 @@ internal sealed class BannerStrip(PublisherSdk sdk) : IInteractiveLayer
 {
     public const float ReferenceHeight = 60f;
 
-    private static readonly Color Strip = new(36, 40, 56, 255);
-    private static readonly Color Edge = new(255, 170, 40, 255);
-    private static readonly Color Text = new(250, 248, 240, 255);
 
     public int Order => ScreenLayerOrder.Banner;
 
@@ -28,10 +25,10 @@ internal sealed class BannerStrip(PublisherSdk sdk) : IInteractiveLayer
         if (!sdk.BannerVisible) return;
         var g = new OverlayGeometry(screenWidth, screenHeight);
         var strip = Area(g);
-        DrawRectangleRec(strip, Strip);
-        DrawRectangleRec(new Rectangle(strip.X, strip.Y, strip.Width, g.S(3)), Edge);
+        DrawRectangleRec(strip, OverlayPalette.Ink);
+        DrawRectangleRec(new Rectangle(strip.X, strip.Y, strip.Width, g.S(3)), OverlayPalette.Amber);
         var centre = new Vector2(g.Centre.X, strip.Y + (strip.Height / 2f) + g.S(1));
-        OverlayText.Centred("AD  |  Your banner could be here", centre, g.S(20), Text);
+        OverlayText.Centred("AD  |  Your banner could be here", centre, g.S(20), OverlayPalette.Paper);
     }
 
     /// <summary>A click on the banner is taken so it does not reach the game; the stand-in opens nothing.</summary>

@@ -15,9 +15,7 @@ internal sealed class FrameRateOverlay(AndroidDevice device, bool visible) : ISc
 {
     private const float RefreshSeconds = 0.25f;
 
-    private static readonly Color Panel = new(18, 22, 38, 180);
-    private static readonly Color Text = new(250, 248, 240, 255);
-    private static readonly Color Pulse = new(255, 170, 40, 255);
+    private static readonly Color Panel = OverlayPalette.Night(180);
 
     private string label = "";
     private float sinceRefresh = RefreshSeconds;
@@ -38,13 +36,13 @@ internal sealed class FrameRateOverlay(AndroidDevice device, bool visible) : ISc
         int amplitude = device.Vibrator.CurrentAmplitude;
         int rows = amplitude != 0 ? 2 : 1;
         DrawRectangle(pad, pad, (int)g.S(150), (size + pad) * rows + pad, Panel);
-        DrawText(label, pad * 2, pad * 2, size, Text);
+        DrawText(label, pad * 2, pad * 2, size, OverlayPalette.Paper);
         if (amplitude == 0) return;
         float strength = amplitude == VibrationEffect.DefaultAmplitude ? 1f : amplitude / 255f;
         int y = (pad * 3) + size;
-        DrawText("buzz", pad * 2, y, size, Pulse);
+        DrawText("buzz", pad * 2, y, size, OverlayPalette.Amber);
         int barLeft = pad * 3 + MeasureText("buzz", size);
-        DrawRectangle(barLeft, y + (size / 4), (int)(g.S(80) * strength), size / 2, Pulse);
+        DrawRectangle(barLeft, y + (size / 4), (int)(g.S(80) * strength), size / 2, OverlayPalette.Amber);
     }
 
     /// <summary>The label changes four times a second, so it stays readable and costs nothing per frame.</summary>
