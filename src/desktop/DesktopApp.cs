@@ -43,7 +43,7 @@ internal static class DesktopApp
         engine.Scenes.ThreadedAssetLoading = true;
         var renderer = new RaylibRenderer();
         engine.Renderer = renderer;
-        var ui = new UiLayer(AppContext.BaseDirectory);
+        var ui = new UiLayer(AppContext.BaseDirectory, engine.Log);
         renderer.AddLayer(ui);
         engine.GetSystem<Platform.Rendering.ScreenCapture>().Backend = renderer;
         var overlays = AddPublisherOverlays(engine, renderer);

@@ -73,7 +73,7 @@ public sealed class SamplePanelCaptureTests : HostedTest
         {
             string folder = Environment.GetEnvironmentVariable("SCOOTAWAY_CAPTURE_DIR") is { Length: > 0 } dir ? dir : Path.GetTempPath();
             string path = Path.Combine(folder, "ui-sample-panel.png");
-            using (var layer = new UiLayer(AppContext.BaseDirectory))
+            using (var layer = new UiLayer(AppContext.BaseDirectory, Engine.Log))
             {
                 for (int frame = 0; frame < 2; frame++)
                 {

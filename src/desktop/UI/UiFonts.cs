@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Scootaway.Platform.Core;
 using static Raylib_cs.Raylib;
 using UiFont = Scootaway.Platform.UI.Font;
 
@@ -18,10 +19,12 @@ internal sealed class UiFonts : IDisposable
     private readonly Dictionary<(string File, int Pixels), Raylib_cs.Font> loaded = [];
     private readonly HashSet<string> missing = [];
     private readonly string folder;
+    private readonly Logger log;
 
-    public UiFonts(string folder)
+    public UiFonts(string folder, Logger log)
     {
         this.folder = folder;
+        this.log = log;
     }
 
     /// <summary>The font to draw <paramref name="font"/> at <paramref name="pixels"/> pixels; raylib's own font if the file is missing.</summary>
@@ -34,7 +37,7 @@ internal sealed class UiFonts : IDisposable
         var made = LoadFontEx(path, bucket, Codepoints, Codepoints.Length);
         if (!IsFontValid(made))
         {
-            Console.Error.WriteLine($"scootaway: the UI font {path} could not be loaded; using raylib's built-in font.");
+            log.Write(LogLevel.Warning, $"The UI font {path} could not be loaded; using raylib's built-in font.");
             missing.Add(path);
             return GetFontDefault();
         }

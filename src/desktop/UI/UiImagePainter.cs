@@ -1,3 +1,4 @@
+using Scootaway.Platform.Core;
 using System.Numerics;
 using Raylib_cs;
 using Scootaway.Platform.UI;
@@ -8,7 +9,7 @@ using RColor = Raylib_cs.Color;
 namespace Scootaway.Desktop.UI;
 
 /// <summary>Draws images: plain and rounded rectangles, the built-in shapes and picture files, cut by their fill.</summary>
-internal sealed class UiImagePainter(string contentFolder) : IDisposable
+internal sealed class UiImagePainter(string contentFolder, Logger log) : IDisposable
 {
     private const int Segments = 48;
 
@@ -103,7 +104,7 @@ internal sealed class UiImagePainter(string contentFolder) : IDisposable
             string path = Path.Combine(contentFolder, file);
             texture = File.Exists(path) ? LoadTexture(path) : null;
             if (texture is { } loadedTexture) SetTextureFilter(loadedTexture, TextureFilter.Bilinear);
-            else Console.Error.WriteLine($"scootaway: the sprite picture {path} is missing.");
+            else log.Write(LogLevel.Warning, $"The sprite picture {path} is missing.");
             textures[file] = texture;
         }
         if (texture is not { } t) return;

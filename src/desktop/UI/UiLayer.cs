@@ -13,11 +13,12 @@ internal sealed class UiLayer : IScreenLayer, IDisposable
     private readonly UiImagePainter images;
 
     /// <param name="contentFolder">The folder beside the executable that holds Fonts/ and the pictures.</param>
-    public UiLayer(string contentFolder)
+    /// <param name="log">Where a missing font or picture is reported.</param>
+    public UiLayer(string contentFolder, Logger log)
     {
-        fonts = new UiFonts(Path.Combine(contentFolder, "Fonts"));
+        fonts = new UiFonts(Path.Combine(contentFolder, "Fonts"), log);
         text = new UiTextPainter(fonts);
-        images = new UiImagePainter(contentFolder);
+        images = new UiImagePainter(contentFolder, log);
     }
 
     public int Order => ScreenLayerOrder.Ui;
