@@ -54,6 +54,9 @@ public sealed class StorageTests : ServicesTest
         storage.Configure(folder);
 
         Assert.False(storage.SavingEnabled);
+        // Start-up names the folder twice (for the log file, then for the services); that is no second report.
+        storage.Configure(folder);
+        Assert.False(storage.SavingEnabled);
         Assert.False(storage.WriteAllText(storage.PathOf("SaveData.json"), "{}"));
         Assert.False(storage.AppendLine(storage.PathOf("analytics.jsonl"), "{}"));
         Assert.Equal("a file where the folder should be", storage.ReadAllText(blocker));

@@ -44,10 +44,15 @@ public sealed class AppStorage : IEngineSystem
 
     public void Attach(Engine engine) => this.engine = engine;
 
-    /// <summary>Uses <paramref name="dataFolder"/> (the --data-dir flag) instead of the per-user folder; null restores the default.</summary>
+    /// <summary>
+    /// Uses <paramref name="dataFolder"/> (the --data-dir flag) instead of the per-user folder; null restores the default.
+    /// Naming the folder already in use keeps it as it was checked, so an unusable folder is still reported once.
+    /// </summary>
     public void Configure(string? dataFolder)
     {
-        folderOverride = string.IsNullOrWhiteSpace(dataFolder) ? null : Path.GetFullPath(dataFolder);
+        string? chosen = string.IsNullOrWhiteSpace(dataFolder) ? null : Path.GetFullPath(dataFolder);
+        if (chosen == folderOverride) return;
+        folderOverride = chosen;
         folder = null;
     }
 
