@@ -68,21 +68,12 @@ public sealed class SceneManager
 
     public void LoadScene(string name)
     {
-        if (!scenes.TryGetValue(name, out var scene))
-        {
-            engine.Log.Write(LogLevel.Error, $"Scene '{name}' couldn't be loaded because it has not been added to the build settings.");
-            return;
-        }
-        pending = scene;
+        if (Find(name) is { } scene) pending = scene;
     }
 
     public SceneLoadOperation? LoadSceneAsync(string name)
     {
-        if (!scenes.TryGetValue(name, out var scene))
-        {
-            engine.Log.Write(LogLevel.Error, $"Scene '{name}' couldn't be loaded because it has not been added to the build settings.");
-            return null;
-        }
+        if (Find(name) is not { } scene) return null;
         var operation = new SceneLoadOperation(scene);
         background = operation;
         if (scene.LoadAssets is null) operation.FinishAssets();
@@ -94,12 +85,7 @@ public sealed class SceneManager
     /// <summary>Builds a scene right now, outside the frame loop (host start-up).</summary>
     public void LoadSceneNow(string name)
     {
-        if (!scenes.TryGetValue(name, out var scene))
-        {
-            engine.Log.Write(LogLevel.Error, $"Scene '{name}' couldn't be loaded because it has not been added to the build settings.");
-            return;
-        }
-        Activate(scene, runAssets: true);
+        if (Find(name) is { } scene) Activate(scene, runAssets: true);
     }
 
     internal void ApplyPending()
@@ -123,6 +109,13 @@ public sealed class SceneManager
             Activate(op.Scene, runAssets: false);
             op.Complete();
         }
+    }
+
+    private SceneDefinition? Find(string name)
+    {
+        if (scenes.TryGetValue(name, out var scene)) return scene;
+        engine.Log.Write(LogLevel.Error, $"Scene '{name}' couldn't be loaded because it has not been added to the build settings.");
+        return null;
     }
 
     private void RunAssetsOnWorker(SceneLoadOperation op)
