@@ -62,8 +62,6 @@ public sealed class Engine
 
     public IReadOnlyList<SceneObject> Roots => roots;
 
-    internal List<SceneObject> RootList => roots;
-
     /// <summary>Set by the host when the app should close (the quit service, the window's close button).</summary>
     public bool QuitRequested { get; set; }
 

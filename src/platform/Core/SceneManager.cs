@@ -64,8 +64,6 @@ public sealed class SceneManager
 
     public void Register(SceneDefinition scene) => scenes[scene.Name] = scene;
 
-    public bool IsRegistered(string name) => scenes.ContainsKey(name);
-
     public void LoadScene(string name)
     {
         if (Find(name) is { } scene) pending = scene;

@@ -207,24 +207,6 @@ public sealed class Transform
         SceneObject.OnHierarchyActivationMaybeChanged(wasActive);
     }
 
-    public int GetSiblingIndex()
-    {
-        if (Parent is not null) return Parent.children.IndexOf(this);
-        return SceneObject.Engine?.RootList.IndexOf(SceneObject) ?? 0;
-    }
-
-    public void SetSiblingIndex(int index)
-    {
-        if (Parent is null) return;
-        var list = Parent.children;
-        list.Remove(this);
-        list.Insert(Math.Clamp(index, 0, list.Count), this);
-    }
-
-    public void SetAsFirstSibling() => SetSiblingIndex(0);
-
-    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
-
     /// <summary>Finds a descendant by a slash-separated path of names, e.g. "Body/Head".</summary>
     public Transform? Find(string path)
     {

@@ -66,8 +66,6 @@ public sealed class Vibrator
         this.apiLevel = apiLevel;
     }
 
-    public bool HasVibrator => true;
-
     /// <summary>Raised on every call, cancel included, so another output (a gamepad's motors) can play it too.</summary>
     public event Action<VibrationCall>? CallReceived;
 
@@ -101,8 +99,6 @@ public sealed class Vibrator
         playing = null;
         Record(new VibrationCall(VibrationKind.Cancel, [], null, -1, clock.UnscaledTime));
     }
-
-    public void ClearHistory() => calls.Clear();
 
     /// <summary>Strength of the pulse playing now: 0 when still, <see cref="VibrationEffect.DefaultAmplitude"/> for the device's own strength, else 1 to 255.</summary>
     public int CurrentAmplitude

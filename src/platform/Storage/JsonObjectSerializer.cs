@@ -63,10 +63,6 @@ public static class JsonObjectSerializer
         Overwrite(ParseObject(json), target, onMalformedField);
     }
 
-    /// <summary>The serialised field names of a record type, in file order.</summary>
-    public static IReadOnlyList<string> FieldNames(Type recordType) =>
-        Options.GetTypeInfo(recordType).Properties.OrderBy(p => p.Order).Select(p => p.Name).ToArray();
-
     private static JsonElement ParseObject(string json)
     {
         ArgumentNullException.ThrowIfNull(json);
