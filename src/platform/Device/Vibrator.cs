@@ -11,30 +11,27 @@ public sealed record VibrationCall(VibrationKind Kind, IReadOnlyList<long> Timin
     /// </summary>
     public int SegmentAt(long elapsed, out long remaining)
     {
-        remaining = 0;
-        var t = Timings;
-        for (int i = 0; i < t.Count; i++)
-        {
-            if (elapsed < t[i])
-            {
-                remaining = t[i] - elapsed;
-                return i;
-            }
-            elapsed -= t[i];
-        }
-        if (Repeat < 0) return -1;
+        int segment = Locate(0, ref elapsed, out remaining);
+        if (segment >= 0 || Repeat < 0) return segment;
         long loop = 0;
-        for (int i = Repeat; i < t.Count; i++) loop += t[i];
+        for (int i = Repeat; i < Timings.Count; i++) loop += Timings[i];
         if (loop == 0) return -1;
         elapsed %= loop;
-        for (int i = Repeat; i < t.Count; i++)
+        return Locate(Repeat, ref elapsed, out remaining);
+    }
+
+    // Walks the segments from one index on, taking each one's length off elapsed; -1 when elapsed outlasts them all.
+    private int Locate(int from, ref long elapsed, out long remaining)
+    {
+        remaining = 0;
+        for (int i = from; i < Timings.Count; i++)
         {
-            if (elapsed < t[i])
+            if (elapsed < Timings[i])
             {
-                remaining = t[i] - elapsed;
+                remaining = Timings[i] - elapsed;
                 return i;
             }
-            elapsed -= t[i];
+            elapsed -= Timings[i];
         }
         return -1;
     }
