@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Scootaway.Platform.Audio;
@@ -46,22 +47,23 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
             music.Looping = voice.Loop;
             PlayMusicStream(music);
             if (voice.Time > 0f) SeekMusicStream(music, voice.Time);
-            sound = new Playing(default, music, IsMusic: true);
+            sound = new Playing(default, music, isMusic: true);
         }
         else
         {
             var alias = LoadSoundAlias(clip.Value.Sound);
             PlaySound(alias);
-            sound = new Playing(alias, default, IsMusic: false);
+            sound = new Playing(alias, default, isMusic: false);
         }
+        Apply(voice, ref sound);
         playing[voice] = sound;
-        Apply(voice, sound);
     }
 
     public void Update(AudioVoice voice)
     {
-        if (!playing.TryGetValue(voice, out var sound)) return;
-        Apply(voice, sound);
+        ref var sound = ref CollectionsMarshal.GetValueRefOrNullRef(playing, voice);
+        if (Unsafe.IsNullRef(ref sound)) return;
+        Apply(voice, ref sound);
         if (sound.IsMusic) UpdateMusicStream(sound.Music);
     }
 
@@ -99,23 +101,29 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         CloseAudioDevice();
     }
 
-    /// <summary>raylib pans 0..1 with 0.5 in the middle and 1 fully left (checked on its mixed output).</summary>
-    private static void Apply(AudioVoice voice, Playing sound)
+    /// <summary>
+    /// Hands raylib the voice's level, pitch and pan where they differ from what it was last given: each
+    /// setter waits on raylib's audio lock (held while it mixes), so a steady voice costs no calls a frame.
+    /// raylib pans 0..1 with 0.5 in the middle and 1 fully left (checked on its mixed output).
+    /// </summary>
+    private static void Apply(AudioVoice voice, ref Playing sound)
     {
+        float volume = voice.Volume;
         float pitch = Math.Max(voice.Pitch, 0.01f);
         float pan = 0.5f - (0.5f * voice.Pan);
         if (sound.IsMusic)
         {
-            SetMusicVolume(sound.Music, voice.Volume);
-            SetMusicPitch(sound.Music, pitch);
-            SetMusicPan(sound.Music, pan);
+            if (volume != sound.Volume) SetMusicVolume(sound.Music, volume);
+            if (pitch != sound.Pitch) SetMusicPitch(sound.Music, pitch);
+            if (pan != sound.Pan) SetMusicPan(sound.Music, pan);
         }
         else
         {
-            SetSoundVolume(sound.Sound, voice.Volume);
-            SetSoundPitch(sound.Sound, pitch);
-            SetSoundPan(sound.Sound, pan);
+            if (volume != sound.Volume) SetSoundVolume(sound.Sound, volume);
+            if (pitch != sound.Pitch) SetSoundPitch(sound.Sound, pitch);
+            if (pan != sound.Pan) SetSoundPan(sound.Sound, pan);
         }
+        (sound.Volume, sound.Pitch, sound.Pan) = (volume, pitch, pan);
     }
 
     private static void Release(Playing sound)
@@ -160,5 +168,14 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 
     private readonly record struct LoadedClip(Sound Sound, nint File, int FileLength);
 
-    private readonly record struct Playing(Sound Sound, Music Music, bool IsMusic);
+    /// <summary>A voice's raylib sound or stream, with the level, pitch and pan last applied (none yet: NaN, which equals nothing).</summary>
+    private struct Playing(Sound sound, Music music, bool isMusic)
+    {
+        public readonly Sound Sound = sound;
+        public readonly Music Music = music;
+        public readonly bool IsMusic = isMusic;
+        public float Volume = float.NaN;
+        public float Pitch = float.NaN;
+        public float Pan = float.NaN;
+    }
 }

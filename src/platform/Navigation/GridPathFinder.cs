@@ -32,11 +32,6 @@ internal sealed class GridPathFinder
         jumps = new JumpTable(grid);
     }
 
-    public NavGrid Grid => grid;
-
-    /// <summary>Number of nodes taken from the open list by the last search (for tests and benchmarks).</summary>
-    public int Expanded { get; private set; }
-
     /// <summary>
     /// Corners of a path from <paramref name="from"/> to <paramref name="to"/> (both on walkable cells), written into
     /// <paramref name="corners"/> starting with <paramref name="from"/> and ending with <paramref name="to"/>.
@@ -69,7 +64,6 @@ internal sealed class GridPathFinder
     public bool FindJumpPoints(int startCell, int goalCell)
     {
         jumpPoints.Clear();
-        Expanded = 0;
         if (!grid.IsWalkable(startCell) || !grid.IsWalkable(goalCell)) return false;
         if (++search == int.MaxValue)
         {
@@ -88,7 +82,6 @@ internal sealed class GridPathFinder
             ref var entry = ref nodes[node];
             if (entry.Closed == search) continue;
             entry.Closed = search;
-            Expanded++;
             if (node == goal)
             {
                 for (int n = node; n >= 0; n = nodes[n].Parent) jumpPoints.Add(n);

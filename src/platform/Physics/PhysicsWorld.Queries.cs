@@ -14,7 +14,7 @@ public sealed partial class PhysicsWorld
         if (!TryMakeQuery(origin, direction, maxDistance, layerMask, triggers, out var query)) return false;
         SyncColliders();
         grid.Raycast(query, ref hit);
-        var inverse = Inverse(query.Direction);
+        var inverse = query.InverseDirection;
         foreach (var collider in moving)
         {
             if (!StaticGrid.Accepts(collider, layerMask, query.HitTriggers)) continue;
@@ -32,7 +32,7 @@ public sealed partial class PhysicsWorld
         if (!TryMakeQuery(origin, direction, maxDistance, layerMask, triggers, out var query) || results.Length == 0) return 0;
         SyncColliders();
         int count = grid.RaycastAll(query, results, 0);
-        var inverse = Inverse(query.Direction);
+        var inverse = query.InverseDirection;
         foreach (var collider in moving)
         {
             if (!StaticGrid.Accepts(collider, layerMask, query.HitTriggers)) continue;
@@ -75,6 +75,4 @@ public sealed partial class PhysicsWorld
         triggers == QueryTriggerInteraction.Collide || (triggers == QueryTriggerInteraction.UseGlobal && QueriesHitTriggers);
 
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
-
-    private static Vector3 Inverse(Vector3 d) => new(1f / d.X, 1f / d.Y, 1f / d.Z);
 }

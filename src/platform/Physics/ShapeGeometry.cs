@@ -172,36 +172,13 @@ internal struct ShapeGeometry
         return !float.IsNaN(tMin) && !float.IsNaN(tMax) ? tMax >= MathF.Max(tMin, 0f) && tMin <= maxDistance : true;
     }
 
+    // The ray in the box's own frame meets an axis-aligned box there; the face normal turns back with the box.
     private readonly bool RaycastBox(Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal)
     {
         var inverse = Quaternion.Conjugate(Rotation);
         var o = Vector3.Transform(origin - Center, inverse);
         var d = Vector3.Transform(direction, inverse);
-        float tNear = float.NegativeInfinity, tFar = float.PositiveInfinity;
-        int axis = -1;
-        for (int i = 0; i < 3; i++)
-        {
-            float oi = o[i], di = d[i], h = HalfExtents[i];
-            if (MathF.Abs(di) < 1e-12f)
-            {
-                if (oi < -h || oi > h) return Miss(out distance, out normal);
-                continue;
-            }
-            float inv = 1f / di;
-            float ta = (-h - oi) * inv, tb = (h - oi) * inv;
-            if (ta > tb) (ta, tb) = (tb, ta);
-            if (ta > tNear)
-            {
-                tNear = ta;
-                axis = i;
-            }
-            if (tb < tFar) tFar = tb;
-            if (tNear > tFar) return Miss(out distance, out normal);
-        }
-        if (axis < 0 || tNear < 0f || tNear > maxDistance) return Miss(out distance, out normal);
-        var localNormal = Vector3.Zero;
-        localNormal[axis] = d[axis] > 0 ? -1f : 1f;
-        distance = tNear;
+        if (!RaycastBounds(-HalfExtents, HalfExtents, o, d, Vector3.One / d, maxDistance, out distance, out var localNormal)) return Miss(out distance, out normal);
         normal = Vector3.Transform(localNormal, Rotation);
         return true;
     }

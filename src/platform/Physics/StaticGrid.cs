@@ -169,7 +169,7 @@ internal sealed class StaticGrid
         if (count == 0) return false;
         var o = q.Origin;
         var d = q.Direction;
-        var inverse = new Vector3(1f / d.X, 1f / d.Y, 1f / d.Z);
+        var inverse = q.InverseDirection;
 
         // Clip the ray to the grid's footprint.
         float tEnter = 0f, tExit = q.MaxDistance;
@@ -276,8 +276,11 @@ internal sealed class StaticGrid
 /// <summary>What a ray checks of an item before touching its shape, packed beside the cell lists.</summary>
 internal readonly record struct ItemFilter(int LayerBit, bool IsTrigger, bool IsAxisAlignedBox);
 
-/// <summary>A ray query's parameters: unit direction, range, mask and whether triggers count.</summary>
-internal readonly record struct RayQuery(Vector3 Origin, Vector3 Direction, float MaxDistance, int LayerMask, bool HitTriggers);
+/// <summary>A ray query's parameters: unit direction (and its per-axis inverse for slab tests), range, mask and whether triggers count.</summary>
+internal readonly record struct RayQuery(Vector3 Origin, Vector3 Direction, float MaxDistance, int LayerMask, bool HitTriggers)
+{
+    public Vector3 InverseDirection { get; } = Vector3.One / Direction;
+}
 
 /// <summary>Keeps a hit buffer sorted by distance, dropping the farthest when it is full.</summary>
 internal static class HitBuffer
