@@ -54,12 +54,14 @@ public sealed class UiSystem : IEngineSystem
     }
 
     /// <summary>The topmost graphic under a screen point that catches the pointer, or none.</summary>
-    public Graphic? Raycast(Vector2 screenPoint)
+    public Graphic? Raycast(Vector2 screenPoint) => TopmostAt(CollectVisuals(), screenPoint);
+
+    /// <summary>The topmost of already collected visuals under a screen point that catches the pointer, or none.</summary>
+    internal static Graphic? TopmostAt(IReadOnlyList<UiVisual> visuals, Vector2 screenPoint)
     {
-        var all = CollectVisuals();
-        for (int i = all.Count - 1; i >= 0; i--)
+        for (int i = visuals.Count - 1; i >= 0; i--)
         {
-            var v = all[i];
+            var v = visuals[i];
             if (!v.Graphic.RaycastTarget || !v.Groups.CatchesPointer) continue;
             if (v.ScreenRect.Contains(screenPoint)) return v.Graphic;
         }
