@@ -30,7 +30,7 @@ internal sealed class UiLayer : IScreenLayer, IDisposable
         {
             var color = visual.Graphic.ColorWithGroups(visual.Groups.Alpha);
             if (color.A <= 0.002f) continue;
-            float pixelsPerUnit = MathF.Abs(visual.Graphic.RectTransform.ScreenScale.Y);
+            float pixelsPerUnit = MathF.Abs(visual.ScreenScale.Y);
             if (pixelsPerUnit <= 0f) continue;
             switch (visual.Graphic)
             {
