@@ -31,4 +31,21 @@ public sealed class RichTextTests
         Assert.Equal([new TextRun("a", 10f), new TextRun("b", 20f), new TextRun("c", 10f), new TextRun("d", 5f)], RichText.Parse("<size=10>a<size=20>b</size>c</size>d", 5f)[0]);
         Assert.Equal([new TextRun("<size=10>a</size>", 5f)], RichText.Parse("<size=10>a</size>", 5f, richText: false)[0]);
     }
+
+    [Fact]
+    public void A_label_parses_its_text_again_only_after_the_text_size_or_flag_changed()
+    {
+        var label = new TextLabel { Text = "Loot <size=20>K</size>", FontSize = 40f };
+        var first = label.Lines();
+        Assert.Same(first, label.Lines());
+        label.Text = "Loot <size=20>K</size>";
+        Assert.Same(first, label.Lines());
+
+        label.Text = "Loot <size=20>M</size>";
+        Assert.Equal([new TextRun("Loot ", 40f), new TextRun("M", 20f)], label.Lines()[0]);
+        label.FontSize = 30f;
+        Assert.Equal([new TextRun("Loot ", 30f), new TextRun("M", 20f)], label.Lines()[0]);
+        label.RichText = false;
+        Assert.Equal([new TextRun("Loot <size=20>M</size>", 30f)], label.Lines()[0]);
+    }
 }

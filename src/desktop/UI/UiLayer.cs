@@ -1,7 +1,6 @@
 using Scootaway.Desktop.Rendering;
 using Scootaway.Platform.Core;
 using Scootaway.Platform.UI;
-using RColor = Raylib_cs.Color;
 
 namespace Scootaway.Desktop.UI;
 
@@ -30,15 +29,15 @@ internal sealed class UiLayer : IScreenLayer, IDisposable
         {
             var color = visual.Graphic.ColorWithGroups(visual.Groups.Alpha);
             if (color.A <= 0.002f) continue;
-            float pixelsPerUnit = MathF.Abs(visual.Graphic.RectTransform.ScreenScale.Y);
+            float pixelsPerUnit = MathF.Abs(visual.ScreenScale.Y);
             if (pixelsPerUnit <= 0f) continue;
             switch (visual.Graphic)
             {
                 case Image image:
-                    images.Draw(image, visual.ScreenRect, pixelsPerUnit, ToRaylib(color), screenHeight);
+                    images.Draw(image, visual.ScreenRect, pixelsPerUnit, Colors.ToRaylib(color), screenHeight);
                     break;
                 case TextLabel label:
-                    text.Draw(label, visual.ScreenRect, pixelsPerUnit, ToRaylib(color), screenHeight);
+                    text.Draw(label, visual.ScreenRect, pixelsPerUnit, Colors.ToRaylib(color), screenHeight);
                     break;
             }
         }
@@ -49,7 +48,4 @@ internal sealed class UiLayer : IScreenLayer, IDisposable
         images.Dispose();
         fonts.Dispose();
     }
-
-    private static RColor ToRaylib(Platform.Rendering.Color c) =>
-        new((byte)(Math.Clamp(c.R, 0f, 1f) * 255f), (byte)(Math.Clamp(c.G, 0f, 1f) * 255f), (byte)(Math.Clamp(c.B, 0f, 1f) * 255f), (byte)(Math.Clamp(c.A, 0f, 1f) * 255f));
 }

@@ -41,19 +41,14 @@ public readonly record struct GroupState(float Alpha, bool Interactable, bool Bl
     public bool CatchesPointer => BlocksRaycasts && (Interactable || Alpha > 0f);
 
     /// <summary>The state of the groups on <paramref name="target"/> and every object above it.</summary>
-    public static GroupState Of(SceneObject target)
+    public static GroupState Of(SceneObject target) => Of(target.Transform);
+
+    /// <summary>Applied from the top down, as the UI walk does; a group that ignores its parents ends the climb.</summary>
+    private static GroupState Of(Transform target)
     {
-        var groups = new List<CanvasGroup>();
-        for (var t = target.Transform; t is not null; t = t.Parent)
-        {
-            if (t.SceneObject.GetComponent<CanvasGroup>() is { IsActiveAndEnabled: true } group)
-            {
-                groups.Add(group);
-                if (group.IgnoreParentGroups) break;
-            }
-        }
-        var state = Open;
-        for (int i = groups.Count - 1; i >= 0; i--) state = state.With(groups[i]);
-        return state;
+        var group = target.SceneObject.GetComponent<CanvasGroup>() is { IsActiveAndEnabled: true } g ? g : null;
+        if (group is { IgnoreParentGroups: true }) return Open.With(group);
+        var above = target.Parent is { } parent ? Of(parent) : Open;
+        return group is null ? above : above.With(group);
     }
 }

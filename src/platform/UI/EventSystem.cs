@@ -56,8 +56,10 @@ public sealed class EventSystem : Component
     protected override void Update()
     {
         var input = SceneObject.Engine!.Input;
-        var hit = Ui.Raycast(input.PointerPosition);
-        RecordHits(input, hit);
+        // One walk of the UI serves the pointer and every touch of this frame.
+        var visuals = Ui.CollectVisuals();
+        var hit = UiSystem.TopmostAt(visuals, input.PointerPosition);
+        RecordHits(input, visuals, hit);
         var handler = hit is null ? null : HandlerOf(hit.SceneObject);
         HoveredSelectable = handler is not null && handler.IsInteractable() ? handler : null;
         if (input.PointerWentDown)
@@ -77,11 +79,12 @@ public sealed class EventSystem : Component
     /// <summary>The selectable that handles a hit: the nearest on the hit object or above it.</summary>
     private static Selectable? HandlerOf(SceneObject hit) => hit.GetComponentInParent<Selectable>();
 
-    private void RecordHits(InputState input, Graphic? pointerHit)
+    private void RecordHits(InputState input, IReadOnlyList<UiVisual> visuals, Graphic? pointerHit)
     {
         lastHits.Clear();
         lastHits[DefaultPointerId] = pointerHit?.SceneObject;
-        foreach (var touch in input.Touches) lastHits[touch.FingerId] = Ui.Raycast(touch.Position)?.SceneObject;
+        var touches = input.Touches;
+        for (int i = 0; i < touches.Count; i++) lastHits[touches[i].FingerId] = UiSystem.TopmostAt(visuals, touches[i].Position)?.SceneObject;
     }
 
     private Vector2? PointerPosition(int pointerId)

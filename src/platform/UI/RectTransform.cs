@@ -68,19 +68,7 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>The rectangle on screen, in pixels from the bottom-left corner.</summary>
-    public Rect ScreenRect
-    {
-        get
-        {
-            var placement = Placement();
-            var rect = Rect;
-            var a = placement.PivotScreen + (rect.Min * placement.Scale);
-            var b = placement.PivotScreen + (rect.Max * placement.Scale);
-            var min = Vector2.Min(a, b);
-            var max = Vector2.Max(a, b);
-            return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
-        }
-    }
+    public Rect ScreenRect => ScreenPlacement().Rect;
 
     /// <summary>Screen pixels one of this element's own units spans on each axis (canvas scale factor times the local scales).</summary>
     public Vector2 ScreenScale => Placement().Scale;
@@ -97,6 +85,18 @@ public sealed class RectTransform : Component
     {
         var placement = Placement();
         return placement.PivotScreen + (local * placement.Scale);
+    }
+
+    /// <summary>The rectangle on screen and <see cref="ScreenScale"/>, from one placement.</summary>
+    internal (Rect Rect, Vector2 Scale) ScreenPlacement()
+    {
+        var placement = Placement();
+        var rect = Rect;
+        var a = placement.PivotScreen + (rect.Min * placement.Scale);
+        var b = placement.PivotScreen + (rect.Max * placement.Scale);
+        var min = Vector2.Min(a, b);
+        var max = Vector2.Max(a, b);
+        return (new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y), placement.Scale);
     }
 
     /// <summary>Where the pivot is on screen and how many pixels one local unit spans on each axis.</summary>

@@ -20,6 +20,8 @@ public enum TextAlignment
 public sealed class TextLabel : Graphic
 {
     private string text = "";
+    private IReadOnlyList<IReadOnlyList<TextRun>>? parsed;
+    private (string Text, float Size, bool Rich) parsedFor;
 
     public TextLabel()
     {
@@ -44,6 +46,14 @@ public sealed class TextLabel : Graphic
     /// <summary>Extra space between letters, in canvas units.</summary>
     public float CharacterSpacing { get; set; }
 
-    /// <summary>The text cut into lines and runs of one size each.</summary>
-    public IReadOnlyList<IReadOnlyList<TextRun>> Lines() => UI.RichText.Parse(Text, FontSize, RichText);
+    /// <summary>The text cut into lines and runs of one size each; parsed again only after the text, size or rich-text flag changed.</summary>
+    public IReadOnlyList<IReadOnlyList<TextRun>> Lines()
+    {
+        if (parsed is null || parsedFor != (text, FontSize, RichText))
+        {
+            parsed = UI.RichText.Parse(text, FontSize, RichText);
+            parsedFor = (text, FontSize, RichText);
+        }
+        return parsed;
+    }
 }

@@ -3,8 +3,8 @@ using Scootaway.Platform.Core;
 
 namespace Scootaway.Platform.UI;
 
-/// <summary>One graphic as the frame shows it: where on screen, and under which canvas groups.</summary>
-public readonly record struct UiVisual(Graphic Graphic, Rect ScreenRect, GroupState Groups);
+/// <summary>One graphic as the frame shows it: where on screen, under which canvas groups, and its element's screen pixels per unit.</summary>
+public readonly record struct UiVisual(Graphic Graphic, Rect ScreenRect, GroupState Groups, Vector2 ScreenScale);
 
 /// <summary>
 /// The engine's UI: its enabled canvases and its event system. Walks the canvases in drawing order (by sorting
@@ -54,12 +54,14 @@ public sealed class UiSystem : IEngineSystem
     }
 
     /// <summary>The topmost graphic under a screen point that catches the pointer, or none.</summary>
-    public Graphic? Raycast(Vector2 screenPoint)
+    public Graphic? Raycast(Vector2 screenPoint) => TopmostAt(CollectVisuals(), screenPoint);
+
+    /// <summary>The topmost of already collected visuals under a screen point that catches the pointer, or none.</summary>
+    internal static Graphic? TopmostAt(IReadOnlyList<UiVisual> visuals, Vector2 screenPoint)
     {
-        var all = CollectVisuals();
-        for (int i = all.Count - 1; i >= 0; i--)
+        for (int i = visuals.Count - 1; i >= 0; i--)
         {
-            var v = all[i];
+            var v = visuals[i];
             if (!v.Graphic.RaycastTarget || !v.Groups.CatchesPointer) continue;
             if (v.ScreenRect.Contains(screenPoint)) return v.Graphic;
         }
@@ -82,7 +84,9 @@ public sealed class UiSystem : IEngineSystem
         node.GetComponents(graphics);
         foreach (var graphic in graphics)
         {
-            if (graphic.IsActiveAndEnabled) visuals.Add(new UiVisual(graphic, graphic.RectTransform.ScreenRect, groups));
+            if (!graphic.IsActiveAndEnabled) continue;
+            var (screenRect, scale) = graphic.RectTransform.ScreenPlacement();
+            visuals.Add(new UiVisual(graphic, screenRect, groups, scale));
         }
         foreach (var child in node.Transform.Children) Visit(child.SceneObject, groups);
     }
