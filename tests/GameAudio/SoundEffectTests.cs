@@ -229,4 +229,34 @@ public sealed class SoundEffectTests : SoundEffectFixture
         Host.StepSeconds(1f);
         Assert.Equal(["footstep0", "footstep0"], Started);
     }
+
+    [Fact]
+    public void Replaying_an_effect_on_its_idle_pooled_sources_allocates_nothing()
+    {
+        var flat = Effect("tick", seconds: 0.05f, configure: e => e.maxConcurrentSounds = 0);
+        var timed = Effect("tock", seconds: 0.05f, configure: e => (e.maxConcurrentSounds, e.pitchDependandOnTime) = (0, true));
+        var positional = Effect("knock", seconds: 0.05f, configure: e => e.maxConcurrentSounds = 0);
+        // Only the plays are counted: the test backend keeps a record of every start it sees.
+        long PlayAll()
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Assert.NotNull(flat.Play());
+            Assert.NotNull(timed.Play());
+            positional.Play3D(Vector3.One, 1f);
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Host.Step();
+            return allocated;
+        }
+
+        PlayAll();
+        // The runtime's tiering may allocate once in a while; a play that allocates shows in every trial.
+        long fewest = long.MaxValue;
+        for (int trial = 0; trial < 3; trial++)
+        {
+            long allocated = 0;
+            for (int i = 0; i < 20; i++) allocated += PlayAll();
+            fewest = Math.Min(fewest, allocated);
+        }
+        Assert.Equal(0, fewest);
+    }
 }

@@ -1,3 +1,4 @@
+using Scootaway.Game.Flow;
 using Scootaway.Platform.Audio;
 using Scootaway.Platform.Core;
 
@@ -19,7 +20,7 @@ public sealed class AudioManager : Component
     public AudioMixerGroup? masterAudioMixerGroup;
 
     /// <summary>The newest manager of the run.</summary>
-    public static AudioManager? instance => Switch.Manager;
+    public static AudioManager? instance => Slot.Value;
 
     public static bool Mute
     {
@@ -33,19 +34,18 @@ public sealed class AudioManager : Component
 
     private static AudioSwitch Switch => Engine.Current.GetSystem<AudioSwitch>();
 
+    private static InstanceSlot<AudioManager> Slot => InstanceSlot<AudioManager>.Current;
+
     /// <summary>Sets "Volume" to the point <paramref name="volume"/> of the way from −80 dB to 0 dB.</summary>
     public static void SetVolume(float volume) => instance?.SetMixerVolume(volume);
 
     protected override void Awake()
     {
-        Switch.Manager = this;
+        Slot.Value = this;
         ApplyMute();
     }
 
-    protected override void OnDestroy()
-    {
-        if (Switch.Manager == this) Switch.Manager = null;
-    }
+    protected override void OnDestroy() => Slot.Release(this);
 
     private void ApplyMute() => SetMixerVolume(Switch.Muted ? 0f : 1f);
 

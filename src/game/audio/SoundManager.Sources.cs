@@ -21,11 +21,11 @@ public sealed partial class SoundManager
     /// <summary>Pool of positional sources.</summary>
     public IReadOnlyList<AudioSource> AudioSources3D => audioSources3D;
 
-    public AudioSource? GetFreeAudioSource(SoundEffect effect) => HandOut(effect, audioSources, CreateFlatSource);
+    public AudioSource? GetFreeAudioSource(SoundEffect effect) => HandOut(effect, audioSources, positional: false);
 
-    public AudioSource? GetFreeTimeAudioSource(SoundEffect effect) => HandOut(effect, timeAudioSources, CreateFlatSource);
+    public AudioSource? GetFreeTimeAudioSource(SoundEffect effect) => HandOut(effect, timeAudioSources, positional: false);
 
-    public AudioSource? GetFreeAudioSource3D(SoundEffect effect) => HandOut(effect, audioSources3D, CreatePositionalSource);
+    public AudioSource? GetFreeAudioSource3D(SoundEffect effect) => HandOut(effect, audioSources3D, positional: true);
 
     /// <summary>True when fewer sources than the effect's limit are playing it, and always for a limit of 0.</summary>
     public bool IsBelowConcurrentLimit(SoundEffect effect)
@@ -64,13 +64,14 @@ public sealed partial class SoundManager
         }
     }
 
-    private AudioSource? HandOut(SoundEffect effect, List<AudioSource> pool, Func<AudioSource> create)
+    // A flag rather than a creation delegate: a delegate made from an instance method is a new object at every play.
+    private AudioSource? HandOut(SoundEffect effect, List<AudioSource> pool, bool positional)
     {
         if (effect.concurrentLimit == SoundEffect.ConcurrentLimit.RestartOldest && !IsBelowConcurrentLimit(effect)) return GetOldestSource(effect);
         var source = pool.Find(static s => !s.IsPlaying);
         if (source is null)
         {
-            source = create();
+            source = positional ? CreatePositionalSource() : CreateFlatSource();
             pool.Add(source);
         }
         source.Volume = soundVolume;

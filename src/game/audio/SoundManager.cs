@@ -1,4 +1,5 @@
 using System.Numerics;
+using Scootaway.Game.Flow;
 using Scootaway.Platform.Audio;
 using Scootaway.Platform.Core;
 using Scootaway.Platform.Rendering;
@@ -40,10 +41,10 @@ public sealed partial class SoundManager : Component
     private Camera? _cam;
 
     /// <summary>The manager of the running engine, or null before one was created.</summary>
-    public static SoundManager? Instance => Engine.CurrentOrNull?.GetSystem<SoundManagerRegistry>().Manager;
+    public static SoundManager? Instance => Engine.CurrentOrNull?.GetSystem<InstanceSlot<SoundManager>>().Value;
 
     // Hooks run only on objects in a running scene, so the engine is there.
-    private SoundManagerRegistry Registry => SceneObject.Engine!.GetSystem<SoundManagerRegistry>();
+    private InstanceSlot<SoundManager> Slot => SceneObject.Engine!.GetSystem<InstanceSlot<SoundManager>>();
 
     /// <summary>1 while sound is on, 0 while off; plays take it when they start.</summary>
     public float GetSoundVolume() => soundVolume;
@@ -66,14 +67,14 @@ public sealed partial class SoundManager : Component
 
     protected override void Awake()
     {
-        var registry = Registry;
-        if (registry.Manager is { IsDestroyed: false })
+        var slot = Slot;
+        if (slot.Value is not null)
         {
             // At once, so the copy's own music source never starts.
             Objects.DestroyImmediate(SceneObject);
             return;
         }
-        registry.Manager = this;
+        slot.Value = this;
         Objects.DontDestroyOnLoad(SceneObject);
         sourcesGO ??= Transform.Find(SourcesObjectName)?.SceneObject ?? SceneObject.AddChild(SourcesObjectName);
         soundVolume = AudioManager.Mute ? 0f : 1f;
@@ -104,10 +105,7 @@ public sealed partial class SoundManager : Component
         }
     }
 
-    protected override void OnDestroy()
-    {
-        if (Registry.Manager == this) Registry.Manager = null;
-    }
+    protected override void OnDestroy() => Slot.Release(this);
 
     /// <summary>
     /// Positional sources are children of the manager but sound from the world position they were given,

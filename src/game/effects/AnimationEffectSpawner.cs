@@ -1,4 +1,5 @@
 using System.Numerics;
+using Scootaway.Game.Flow;
 using Scootaway.Platform.Core;
 
 namespace Scootaway.Game.Effects;

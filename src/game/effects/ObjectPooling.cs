@@ -1,5 +1,6 @@
 using System.Numerics;
 using Scootaway.Game.Audio;
+using Scootaway.Game.Flow;
 using Scootaway.Platform.Audio;
 using Scootaway.Platform.Core;
 

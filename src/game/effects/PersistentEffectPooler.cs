@@ -1,3 +1,4 @@
+using Scootaway.Game.Flow;
 using Scootaway.Platform.Core;
 
 namespace Scootaway.Game.Effects;

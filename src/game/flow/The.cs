@@ -1,6 +1,5 @@
 using Scootaway.Game.Levels;
 using Scootaway.Game.UI;
-using Scootaway.Platform.Core;
 
 namespace Scootaway.Game.Flow;
 
@@ -12,37 +11,19 @@ public static class The
 {
     public static GameLogic? gameLogic
     {
-        get => Holders.GameLogic;
-        set => Holders.GameLogic = value;
+        get => InstanceSlot<GameLogic>.Current.Value;
+        set => InstanceSlot<GameLogic>.Current.Value = value;
     }
 
     public static GameUI? gameUI
     {
-        get => Holders.GameUI;
-        set => Holders.GameUI = value;
+        get => InstanceSlot<GameUI>.Current.Value;
+        set => InstanceSlot<GameUI>.Current.Value = value;
     }
 
     public static ResourceManager? resources
     {
-        get => Holders.Resources;
-        set => Holders.Resources = value;
-    }
-
-    internal static SceneHolders Holders => Engine.Current.GetSystem<SceneHolders>();
-}
-
-/// <summary>Backs the static holders per engine, so a fresh engine (a test, a new run) never sees another's components.</summary>
-internal sealed class SceneHolders : IEngineSystem
-{
-    public GameLogic? GameLogic { get; set; }
-
-    public GameUI? GameUI { get; set; }
-
-    public ResourceManager? Resources { get; set; }
-
-    public LevelFacade? Level { get; set; }
-
-    public void Attach(Engine engine)
-    {
+        get => InstanceSlot<ResourceManager>.Current.Value;
+        set => InstanceSlot<ResourceManager>.Current.Value = value;
     }
 }

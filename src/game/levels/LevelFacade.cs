@@ -8,8 +8,8 @@ public sealed class LevelFacade : Component
 {
     public static LevelFacade? Instance
     {
-        get => The.Holders.Level;
-        private set => The.Holders.Level = value;
+        get => InstanceSlot<LevelFacade>.Current.Value;
+        private set => InstanceSlot<LevelFacade>.Current.Value = value;
     }
 
     protected override void Awake() => Instance = this;
