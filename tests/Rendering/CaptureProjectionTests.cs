@@ -77,7 +77,7 @@ public sealed class CaptureProjectionTests : HostedTest
 
     private static void AssertMarkers(string path, Camera camera, int width, int height)
     {
-        var (pixels, imageWidth, imageHeight) = Load(path);
+        var (pixels, imageWidth, imageHeight) = PngInspector.Load(path);
         Assert.Equal((width, height), (imageWidth, imageHeight));
         foreach (var (point, isColour) in new (Vector3, Func<Raylib_cs.Color, bool>)[]
         {
@@ -109,16 +109,5 @@ public sealed class CaptureProjectionTests : HostedTest
             }
         }
         return count == 0 ? null : sum / count;
-    }
-
-    private static unsafe (Raylib_cs.Color[] Pixels, int Width, int Height) Load(string path)
-    {
-        var image = LoadImage(path);
-        var colours = LoadImageColors(image);
-        var copy = new Raylib_cs.Color[image.Width * image.Height];
-        for (int i = 0; i < copy.Length; i++) copy[i] = colours[i];
-        UnloadImageColors(colours);
-        UnloadImage(image);
-        return (copy, image.Width, image.Height);
     }
 }

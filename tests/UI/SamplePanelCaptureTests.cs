@@ -86,7 +86,8 @@ public sealed class SamplePanelCaptureTests : HostedTest
                 Assert.True(ExportImage(shot, path));
                 UnloadImage(shot);
             }
-            var pixels = Pixels(path);
+            var (image, imageWidth, _) = PngInspector.Load(path);
+            Raylib_cs.Color pixels(int x, int y) => image[(y * imageWidth) + x];
 
             // The title's pixels: dark ink, white card, and the many greys between that anti-aliasing leaves.
             var titleRect = title.RectTransform.ScreenRect;
@@ -120,17 +121,5 @@ public sealed class SamplePanelCaptureTests : HostedTest
         {
             CloseWindow();
         }
-    }
-
-    private static unsafe Func<int, int, Raylib_cs.Color> Pixels(string path)
-    {
-        var image = LoadImage(path);
-        var colours = LoadImageColors(image);
-        var copy = new Raylib_cs.Color[image.Width * image.Height];
-        for (int i = 0; i < copy.Length; i++) copy[i] = colours[i];
-        int width = image.Width;
-        UnloadImageColors(colours);
-        UnloadImage(image);
-        return (x, y) => copy[(y * width) + x];
     }
 }
