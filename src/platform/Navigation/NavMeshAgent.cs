@@ -196,10 +196,7 @@ public sealed class NavMeshAgent : Component
     {
         var flat = new Vector3(Velocity.X, 0f, Velocity.Z);
         if (flat.LengthSquared() < 1e-8f) return;
-        var wanted = MathUtil.LookRotation(flat, Vector3.UnitY);
-        float angle = MathUtil.Angle(Transform.Rotation, wanted);
-        float step = AngularSpeed * dt;
-        Transform.Rotation = angle <= step || angle < 1e-3f ? wanted : Quaternion.Slerp(Transform.Rotation, wanted, step / angle);
+        Transform.Rotation = MathUtil.RotateTowards(Transform.Rotation, MathUtil.LookRotation(flat, Vector3.UnitY), AngularSpeed * dt);
     }
 
     /// <summary>Puts the agent on the mesh when it is near it (after a rebuild, or when code moved it).</summary>
