@@ -1,4 +1,5 @@
 using System.Numerics;
+using Scootaway.Platform.Core;
 
 namespace Scootaway.Platform.Navigation;
 
@@ -50,7 +51,7 @@ public sealed class NavGrid
     /// <summary>The walkable cell under a point, or -1.</summary>
     public int WalkableCellAt(Vector3 point)
     {
-        if (!IsFinite(point)) return -1;
+        if (!MathUtil.IsFinite(point)) return -1;
         int x = CellX(point), z = CellZ(point);
         return IsWalkable(x, z) ? CellIndex(x, z) : -1;
     }
@@ -68,7 +69,7 @@ public sealed class NavGrid
     public int FindNearest(Vector3 point, float maxDistance, out Vector3 nearest)
     {
         nearest = default;
-        if (!(maxDistance >= 0f) || !IsFinite(point)) return -1;
+        if (!(maxDistance >= 0f) || !MathUtil.IsFinite(point)) return -1;
 
         // Rings grow from the grid point nearest the query point: no cell is nearer to the query point than
         // to that one, so the ring bound still holds for points far outside the grid.
@@ -152,7 +153,6 @@ public sealed class NavGrid
         heights[cell] = height;
     }
 
-    private static bool IsFinite(Vector3 point) => float.IsFinite(point.X) && float.IsFinite(point.Y) && float.IsFinite(point.Z);
 
     private Vector3 ClosestPointInCell(int x, int z, float height, Vector3 point)
     {

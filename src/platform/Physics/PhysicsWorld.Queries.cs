@@ -1,4 +1,5 @@
 using System.Numerics;
+using Scootaway.Platform.Core;
 
 namespace Scootaway.Platform.Physics;
 
@@ -46,7 +47,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Colliders on the mask that share a point with the sphere, into the buffer (at most its length); returns the count.</summary>
     public int OverlapSphereNonAlloc(Vector3 center, float radius, Collider[] results, int layerMask = LayerMask.Everything, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
     {
-        if (radius < 0f || !float.IsFinite(radius) || !IsFinite(center) || results.Length == 0) return 0;
+        if (radius < 0f || !float.IsFinite(radius) || !MathUtil.IsFinite(center) || results.Length == 0) return 0;
         SyncColliders();
         bool hitTriggers = HitsTriggers(triggers);
         int count = grid.OverlapSphere(center, radius, layerMask, hitTriggers, results, 0);
@@ -62,7 +63,7 @@ public sealed partial class PhysicsWorld
     {
         float length = direction.Length();
         // A ray from nowhere (an unset or blown-up position) must not report a hit at a NaN distance.
-        if (length < 1e-12f || !(maxDistance >= 0f) || !float.IsFinite(length) || !IsFinite(origin))
+        if (length < 1e-12f || !(maxDistance >= 0f) || !float.IsFinite(length) || !MathUtil.IsFinite(origin))
         {
             query = default;
             return false;
@@ -74,5 +75,4 @@ public sealed partial class PhysicsWorld
     private bool HitsTriggers(QueryTriggerInteraction triggers) =>
         triggers == QueryTriggerInteraction.Collide || (triggers == QueryTriggerInteraction.UseGlobal && QueriesHitTriggers);
 
-    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 }
