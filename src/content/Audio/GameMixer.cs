@@ -38,8 +38,4 @@ public sealed class GameMixer : IEngineSystem
     public AudioMixerSnapshot MusicOn { get; }
 
     public AudioMixerSnapshot MusicOff { get; }
-
-    public void Attach(Engine engine)
-    {
-    }
 }

@@ -26,10 +26,6 @@ public sealed class LevelAssets : IEngineSystem
 
     public IReadOnlyList<LevelData> RepeatingOrder => [Level12, Level3];
 
-    public void Attach(Engine engine)
-    {
-    }
-
     private static LevelData Level(string name, Template template, float timeLimit = 0f) =>
         new() { Name = name, levelPrefab = template, levelDuration = timeLimit, timerEnabled = timeLimit > 0f };
 }

@@ -51,9 +51,5 @@ public static class SoundContent
         public Sounds Sounds { get; }
 
         public AudioClip? Music { get; }
-
-        public void Attach(Engine engine)
-        {
-        }
     }
 }

@@ -6,8 +6,4 @@ namespace Scootaway.Game.Audio;
 internal sealed class AudioSwitch : IEngineSystem
 {
     public bool Muted { get; set; }
-
-    public void Attach(Engine engine)
-    {
-    }
 }

@@ -34,8 +34,4 @@ internal sealed class SoundChoice : IEngineSystem
         }
         return null;
     }
-
-    public void Attach(Engine engine)
-    {
-    }
 }

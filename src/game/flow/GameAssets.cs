@@ -41,8 +41,4 @@ public sealed class GameAssets : IEngineSystem
     }
 
     public static GameAssets Current => Engine.Current.GetSystem<GameAssets>();
-
-    public void Attach(Engine engine)
-    {
-    }
 }

@@ -25,8 +25,4 @@ internal sealed class InstanceSlot<T> : IEngineSystem where T : Component
     {
         if (value == component) value = null;
     }
-
-    public void Attach(Engine engine)
-    {
-    }
 }

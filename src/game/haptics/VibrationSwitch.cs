@@ -6,8 +6,4 @@ namespace Scootaway.Game.Haptics;
 internal sealed class VibrationSwitch : IEngineSystem
 {
     public bool Enabled { get; set; } = true;
-
-    public void Attach(Engine engine)
-    {
-    }
 }

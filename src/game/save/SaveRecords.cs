@@ -12,8 +12,4 @@ internal sealed class SaveRecords : IEngineSystem
     public ITutorialLevelCount? Catalogue { get; set; }
 
     public bool LoggedIn { get; set; }
-
-    public void Attach(Engine engine)
-    {
-    }
 }

@@ -19,10 +19,6 @@ public sealed class NavigationSystem : IEngineSystem, IFixedStepSystem
     /// <summary>Agents move before the physics world steps, so their moves reach it in the same step.</summary>
     public int FixedStepOrder => -100;
 
-    public void Attach(Engine engine)
-    {
-    }
-
     /// <summary>Replaces the navigation mesh (null removes it); agents replan on their next step.</summary>
     public void SetMesh(NavGrid? mesh)
     {

@@ -24,10 +24,6 @@ public sealed class UiSystem : IEngineSystem
 
     private readonly List<EventSystem> eventSystems = [];
 
-    public void Attach(Engine engine)
-    {
-    }
-
     /// <summary>Every drawn graphic of every root canvas, bottom first. The list is reused by the next call.</summary>
     public IReadOnlyList<UiVisual> CollectVisuals()
     {
