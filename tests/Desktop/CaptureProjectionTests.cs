@@ -7,7 +7,7 @@ using Scootaway.Tests.Support;
 using Xunit;
 using static Raylib_cs.Raylib;
 using Camera = Scootaway.Platform.Rendering.Camera;
-using Color = Scootaway.Platform.Rendering.Color;
+using Color = Scootaway.Platform.Core.Color;
 using Material = Scootaway.Platform.Rendering.Material;
 using Mesh = Scootaway.Platform.Rendering.Mesh;
 

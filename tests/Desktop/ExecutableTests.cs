@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Scootaway.Tests.Support;
 using Xunit;
 

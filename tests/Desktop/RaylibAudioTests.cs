@@ -21,7 +21,7 @@ public sealed class RaylibAudioTests : HostedTest
     {
         ExpectLog(LogLevel.Warning, NoDevice);
         using var audio = new RaylibAudio(Engine.Log);
-        Engine.AudioBackend = audio;
+        Engine.GetSystem<AudioOutput>().Backend = audio;
         var clip = AudioFixture.Clip("tone", 1f, sampleRate: 22050);
         var shot = new SceneObject("shot").AddComponent<AudioSource>(s => (s.Clip, s.Pitch) = (clip, 1.5f));
         var bed = new SceneObject("bed").AddComponent<AudioSource>(s => (s.Clip, s.Loop, s.SpatialBlend) = (clip, true, 1f));

@@ -6,7 +6,7 @@ using Scootaway.Platform.UI;
 using Scootaway.Tests.Support;
 using Xunit;
 using static Raylib_cs.Raylib;
-using Color = Scootaway.Platform.Rendering.Color;
+using Color = Scootaway.Platform.Core.Color;
 using Image = Scootaway.Platform.UI.Image;
 
 namespace Scootaway.Tests.Desktop;

@@ -2,7 +2,6 @@ using Scootaway.Content.Scenes;
 using Scootaway.Game.Flow;
 using Scootaway.Platform.Core;
 using Scootaway.Platform.Publisher;
-using Scootaway.Tests.Support;
 using Xunit;
 
 namespace Scootaway.Tests.Support;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Scootaway.Platform.Core;
 using Scootaway.Platform.Physics;
-using Scootaway.Tests.Support;
 
 namespace Scootaway.Tests.Support;
 

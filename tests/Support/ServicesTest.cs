@@ -1,5 +1,4 @@
 using Scootaway.Platform.Storage;
-using Scootaway.Tests.Support;
 
 namespace Scootaway.Tests.Support;
 

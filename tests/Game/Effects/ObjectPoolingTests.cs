@@ -1,5 +1,4 @@
 using System.Numerics;
-using Scootaway.Content.Effects;
 using Scootaway.Game.Effects;
 using Scootaway.Platform.Core;
 using Scootaway.Platform.Rendering;

@@ -1,6 +1,7 @@
 using Scootaway.Game.Haptics;
 using Scootaway.Platform.Core;
 using Scootaway.Platform.Device;
+using Scootaway.Platform.Hosting;
 using Scootaway.Tests.Support;
 using Xunit;
 

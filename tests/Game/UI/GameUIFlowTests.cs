@@ -106,7 +106,7 @@ public sealed class GameUIFlowTests : GameSceneTest
         Assert.True(Host.StepUntil(() => !Fade.SceneObject.ActiveInHierarchy, 20));
         Assert.Equal(0f, FadeAlpha);
         Assert.False(Fade.IsFadingOut);
-        Assert.Equal(Scootaway.Platform.Rendering.Color.Black with { A = 0f }, Fade.background.Color);
+        Assert.Equal(Scootaway.Platform.Core.Color.Black with { A = 0f }, Fade.background.Color);
     }
 
     [Fact]

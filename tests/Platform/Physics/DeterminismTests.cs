@@ -1,7 +1,7 @@
 using System.Numerics;
 using Scootaway.Platform.Core;
+using Scootaway.Platform.Hosting;
 using Scootaway.Platform.Physics;
-using Scootaway.Tests.Support;
 using Xunit;
 
 namespace Scootaway.Tests.Platform.Physics;

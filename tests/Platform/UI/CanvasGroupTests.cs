@@ -1,5 +1,4 @@
 using System.Numerics;
-using Scootaway.Platform.Core;
 using Scootaway.Platform.UI;
 using Scootaway.Tests.Support;
 using Xunit;

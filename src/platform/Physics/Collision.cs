@@ -2,23 +2,6 @@ using System.Numerics;
 
 namespace Scootaway.Platform.Physics;
 
-/// <summary>Components that want to hear when a trigger they take part in starts or stops overlapping another collider.</summary>
-public interface ITriggerHandler
-{
-    void OnTriggerEnter(Collider other);
-
-    void OnTriggerExit(Collider other);
-}
-
-/// <summary>Components that want to hear when their object's collider first touches another solid collider.</summary>
-public interface ICollisionHandler
-{
-    void OnCollisionEnter(Collision collision);
-}
-
-/// <summary>One contact point of a collision; the normal points from the other collider towards the receiver.</summary>
-public readonly record struct ContactPoint(Vector3 Point, Vector3 Normal);
-
 /// <summary>A collision as one of its two objects sees it.</summary>
 public sealed class Collision
 {

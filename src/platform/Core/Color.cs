@@ -1,4 +1,4 @@
-namespace Scootaway.Platform.Rendering;
+namespace Scootaway.Platform.Core;
 
 /// <summary>A linear RGBA colour with channels in [0, 1].</summary>
 public readonly record struct Color(float R, float G, float B, float A = 1f)

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Scootaway.Platform.Audio;
+using Scootaway.Platform.Core;
 using Scootaway.Platform.Input;
 
-namespace Scootaway.Platform.Core;
+namespace Scootaway.Platform.Hosting;
 
 /// <summary>
 /// Runs the engine without a window: a fixed frame time, a seeded generator and scripted input, so a
@@ -15,8 +16,8 @@ public sealed class GameHost : IDisposable
         Engine = new Engine(seed);
         Engine.Screen.Width = width;
         Engine.Screen.Height = height;
-        Engine.InputBackend = Input;
-        Engine.AudioBackend = Audio;
+        Engine.GetSystem<InputSystem>().Backend = Input;
+        Engine.GetSystem<AudioOutput>().Backend = Audio;
         Engine.Log.AddSink(Log);
         FrameTime = frameTime;
         Engine.MakeCurrent();

@@ -10,9 +10,3 @@ public enum ParticleEffectType
     CollectObject = 4,
     CaptureEffect = 5,
 }
-
-/// <summary>The kinds of pooled animated effect.</summary>
-public enum AnimationEffectType
-{
-    ScorePopup = 0,
-}

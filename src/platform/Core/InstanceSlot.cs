@@ -1,13 +1,11 @@
-using Scootaway.Platform.Core;
-
-namespace Scootaway.Game.Flow;
+namespace Scootaway.Platform.Core;
 
 /// <summary>
 /// Backs a component's static Instance per engine, so a fresh engine (a test, a new run) never sees the
-/// components of another. The game's one way of keeping a component per run: the effect pools and spawners,
-/// the sound and audio managers, and the scene's central components of <see cref="The"/> all sit in one.
+/// components of another. The one way of keeping a component per run: the game's pools, spawners, managers
+/// and central components each sit in one.
 /// </summary>
-internal sealed class InstanceSlot<T> : IEngineSystem where T : Component
+public sealed class InstanceSlot<T> : IEngineSystem where T : Component
 {
     private T? value;
 
