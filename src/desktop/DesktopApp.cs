@@ -6,6 +6,7 @@ using Scootaway.Desktop.Input;
 using Scootaway.Desktop.Overlays;
 using Scootaway.Desktop.Rendering;
 using Scootaway.Desktop.UI;
+using Scootaway.Platform.App;
 using Scootaway.Platform.Audio;
 using Scootaway.Platform.Core;
 using Scootaway.Platform.Device;

@@ -1,3 +1,4 @@
+using Scootaway.Platform.App;
 using Scootaway.Platform.Device;
 using Scootaway.Platform.Publisher;
 using Scootaway.Platform.Storage;

@@ -1,4 +1,5 @@
 using Scootaway.Game.Flow;
+using Scootaway.Platform.App;
 using Scootaway.Platform.Core;
 using Scootaway.Platform.Storage;
 

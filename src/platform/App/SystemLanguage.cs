@@ -1,6 +1,7 @@
 using System.Globalization;
+using Scootaway.Platform.Storage;
 
-namespace Scootaway.Platform.Storage;
+namespace Scootaway.Platform.App;
 
 /// <summary>The English name of a UI language, as the game's translation table names languages.</summary>
 public static class SystemLanguage
