@@ -127,6 +127,7 @@ public sealed class EventSystemTests : HostedTest
         Assert.True(Events.IsPointerOverGameObject(3));
         Assert.False(Events.IsPointerOverGameObject(5));
         Assert.False(Events.IsPointerOverGameObject(7));
+        Assert.Equal(0, Allocations.Fewest(() => Events.IsPointerOverGameObject(3)));
 
         // An inactive element is not there.
         image.SceneObject.SetActive(false);
