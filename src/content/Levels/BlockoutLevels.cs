@@ -15,9 +15,9 @@ public static class BlockoutLevels
     private const float WallHeight = 1.5f;
     private const float WallThickness = 0.3f;
 
-    private static readonly Material FloorMaterial = new("Floor", Color.FromHex("D9CDB8"));
-    private static readonly Material OuterWallMaterial = new("OuterWall", Color.FromHex("5D6B82"));
-    private static readonly Material InnerWallMaterial = new("InnerWall", Color.FromHex("8A97AD"));
+    private static readonly PerEngine<Material> FloorMaterial = new(() => new("Floor", Color.FromHex("D9CDB8")));
+    private static readonly PerEngine<Material> OuterWallMaterial = new(() => new("OuterWall", Color.FromHex("5D6B82")));
+    private static readonly PerEngine<Material> InnerWallMaterial = new(() => new("InnerWall", Color.FromHex("8A97AD")));
 
     /// <summary>An inner wall: its centre on the floor, its length along x before turning, its yaw in degrees.</summary>
     public readonly record struct Wall(float X, float Z, float Length, float Yaw);
@@ -25,18 +25,19 @@ public static class BlockoutLevels
     public static Template Create(string name, params Wall[] innerWalls) => new(name, root =>
     {
         root.AddComponent<LevelFacade>();
+        var engine = root.Engine;
         var mesh = Mesh.Cube();
         var floor = root.AddChild("Floor");
-        floor.AddComponent<MeshRenderer>(r => (r.Mesh, r.Material) = (Mesh.Plane(HalfSize * 2f), FloorMaterial));
+        floor.AddComponent<MeshRenderer>(r => (r.Mesh, r.Material) = (Mesh.Plane(HalfSize * 2f), FloorMaterial.For(engine)));
         for (int i = 0; i < 4; i++)
         {
-            var wall = AddWall(root, $"OuterWall{i + 1}", mesh, OuterWallMaterial, HalfSize * 2f, i * 90f);
+            var wall = AddWall(root, $"OuterWall{i + 1}", mesh, OuterWallMaterial.For(engine), HalfSize * 2f, i * 90f);
             wall.Transform.LocalPosition = (MathUtil.DirectionFromYaw(i * 90f) * HalfSize) + new Vector3(0f, WallHeight / 2f, 0f);
         }
         for (int i = 0; i < innerWalls.Length; i++)
         {
             var spec = innerWalls[i];
-            var wall = AddWall(root, $"InnerWall{i + 1}", mesh, InnerWallMaterial, spec.Length, spec.Yaw);
+            var wall = AddWall(root, $"InnerWall{i + 1}", mesh, InnerWallMaterial.For(engine), spec.Length, spec.Yaw);
             wall.Transform.LocalPosition = new Vector3(spec.X, WallHeight / 2f, spec.Z);
         }
     });

@@ -2,10 +2,12 @@ namespace Scootaway.Platform.Core;
 
 /// <summary>
 /// The frame loop and everything it owns: scene objects, per-frame lists, timed sequences, scenes, time,
-/// the shared random generator, the log and the engine systems. One engine runs at a time.
+/// the shared random generator, the log and the engine systems. One engine runs at a time on a thread;
+/// engines on different threads (parallel tests) share nothing.
 /// </summary>
 public sealed class Engine
 {
+    [ThreadStatic]
     private static Engine? current;
 
     private readonly List<SceneObject> roots = [];
@@ -30,7 +32,7 @@ public sealed class Engine
         Scenes = new SceneManager(this);
     }
 
-    /// <summary>The running engine; set by the host that drives it.</summary>
+    /// <summary>The engine running on this thread; set by the host that drives it.</summary>
     public static Engine Current => current ?? throw new InvalidOperationException("No engine is running.");
 
     public static Engine? CurrentOrNull => current;
@@ -38,6 +40,9 @@ public sealed class Engine
     public GameTime Time { get; } = new();
 
     public RandomGenerator Random { get; }
+
+    /// <summary>Counts transform changes of this engine's objects, so a system can tell whether anything moved since it last looked.</summary>
+    internal ChangeClock TransformChanges { get; } = new();
 
     public Logger Log { get; } = new();
 

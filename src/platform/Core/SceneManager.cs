@@ -74,6 +74,8 @@ public sealed class SceneManager
 
     private void RunAssetsOnWorker(SceneLoadOperation op)
     {
+        // Loaders log through the current engine, and the worker thread has none of its own.
+        engine.MakeCurrent();
         try
         {
             foreach (float p in op.Scene.LoadAssets!()) op.ReportAssets(p);
@@ -81,6 +83,10 @@ public sealed class SceneManager
         catch (Exception e)
         {
             engine.Log.Write(LogLevel.Error, $"Loading the assets of scene '{op.Scene.Name}' failed: {e.Message}");
+        }
+        finally
+        {
+            Engine.ClearCurrent(engine);
         }
         op.FinishAssets();
     }

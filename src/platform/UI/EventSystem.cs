@@ -17,7 +17,7 @@ public sealed class EventSystem : Component
     private int hitsFrame = -1;
 
     /// <summary>The running engine's event system, if the scene has one.</summary>
-    public static EventSystem? Current => Engine.CurrentOrNull?.GetSystem<UiSystem>().EventSystem;
+    public static EventSystem? Current => Engine.CurrentOrNull?.FindSystem<UiSystem>()?.EventSystem;
 
     /// <summary>Selected when nothing else is; a panel's default selectable usually sets the selection itself.</summary>
     public SceneObject? FirstSelectedGameObject { get; set; }
