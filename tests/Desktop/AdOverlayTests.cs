@@ -10,6 +10,7 @@ using static Raylib_cs.Raylib;
 
 namespace Scootaway.Tests.Desktop;
 
+[Collection(ProcessWide.Name)]
 public sealed class AdOverlayTests : ServicesTest
 {
     private const int Width = 540;

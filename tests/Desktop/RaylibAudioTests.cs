@@ -12,6 +12,7 @@ namespace Scootaway.Tests.Desktop;
 /// it must really play, loop, seek, pause and stop. A null device drains a whole sound faster than real
 /// time, so only the streamed (looping) voice is checked for still sounding a frame later.
 /// </summary>
+[Collection(ProcessWide.Name)]
 public sealed class RaylibAudioTests : HostedTest
 {
     private const string NoDevice = "No audio device could be opened; the game runs without sound.";

@@ -9,6 +9,7 @@ using static Raylib_cs.Raylib;
 namespace Scootaway.Tests.Desktop;
 
 /// <summary>The desktop's input backend in a real window, fed by the X server's test extension as a player's mouse and keys.</summary>
+[Collection(ProcessWide.Name)]
 public sealed class RaylibInputTests
 {
     private const int Height = 240;
