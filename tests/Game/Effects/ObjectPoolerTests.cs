@@ -101,14 +101,13 @@ public sealed class ObjectPoolerTests : HostedTest
     }
 
     [Fact]
-    public void AKindWithoutATemplateLogsAndGivesNothingAndADestroyedCopyIsDropped()
+    public void AKindWithoutATemplateLogsAndGivesNothing()
     {
         var pooler = NewPool((Kind.A, 2));
         Host.Step(2);
         ExpectLog(LogLevel.Error, "Failed to get a prefab of type C from Pool");
         Assert.Null(pooler.Get(Kind.C));
         Assert.Contains("Failed to get a prefab of type C from Pool", Logged(LogLevel.Error));
-
     }
 
     [Fact]
