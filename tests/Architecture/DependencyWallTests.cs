@@ -83,7 +83,7 @@ public sealed class DependencyWallTests
         return type.Namespace is { } ns && ns.StartsWith("Scootaway.", StringComparison.Ordinal) ? ns : null;
     }
 
-    private static IEnumerable<Type> ReferencedTypes(Type type)
+    private static HashSet<Type> ReferencedTypes(Type type)
     {
         var found = new HashSet<Type>();
         void Add(Type? t)

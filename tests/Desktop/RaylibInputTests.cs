@@ -33,8 +33,8 @@ public sealed class RaylibInputTests
         try
         {
             var origin = GetWindowPosition();
-            void MoveTo(int x, int y) => XTestFakeMotionEvent(display, -1, (int)origin.X + x, (int)origin.Y + y, 0);
-            void Key(nuint keysym, bool down) => XTestFakeKeyEvent(display, XKeysymToKeycode(display, keysym), down, 0);
+            void MoveTo(int x, int y) => _ = XTestFakeMotionEvent(display, -1, (int)origin.X + x, (int)origin.Y + y, 0);
+            void Key(nuint keysym, bool down) => _ = XTestFakeKeyEvent(display, XKeysymToKeycode(display, keysym), down, 0);
 
             // The window may still be mapping, and X reports only real moves: wiggle until the window sees the spot.
             bool reached = false;
@@ -45,7 +45,7 @@ public sealed class RaylibInputTests
                 reached = Until(display, () => State.PointerPosition == new Vector2(100, Height - 60), frames: 1);
             }
             Assert.True(reached, $"pointer {State.PointerPosition}");
-            XTestFakeButtonEvent(display, 1, true, 0);
+            _ = XTestFakeButtonEvent(display, 1, true, 0);
             Assert.True(Until(display, () => State.Touches.Count > 0));
             Assert.Equal((0, TouchPhase.Began), (State.Touches[0].FingerId, State.Touches[0].Phase));
             Assert.True(State.PointerWentDown);
@@ -55,7 +55,7 @@ public sealed class RaylibInputTests
             MoveTo(120, 60);
             Assert.True(Until(display, () => State.Touches.Single().Phase == TouchPhase.Moved));
             Assert.Equal(new Vector2(20, 0), State.Touches[0].DeltaPosition);
-            XTestFakeButtonEvent(display, 1, false, 0);
+            _ = XTestFakeButtonEvent(display, 1, false, 0);
             Assert.True(Until(display, () => State.Touches.Single().Phase == TouchPhase.Ended));
             Assert.True(State.PointerReleased);
 
@@ -70,14 +70,14 @@ public sealed class RaylibInputTests
             Assert.True(Until(display, () => !State.GetKey(Scootaway.Platform.Input.Key.Escape) && State.MoveAxis == Vector2.Zero));
 
             overlay.BlocksPointer = true;
-            XTestFakeButtonEvent(display, 1, true, 0);
+            _ = XTestFakeButtonEvent(display, 1, true, 0);
             Assert.False(Until(display, () => State.PointerHeld || State.Touches.Count > 0, frames: 10));
-            XTestFakeButtonEvent(display, 1, false, 0);
+            _ = XTestFakeButtonEvent(display, 1, false, 0);
             Until(display, () => false, frames: 3);
         }
         finally
         {
-            XCloseDisplay(display);
+            _ = XCloseDisplay(display);
             CloseWindow();
         }
     }
@@ -88,7 +88,7 @@ public sealed class RaylibInputTests
     /// </summary>
     private bool Until(nint display, Func<bool> condition, int frames = 30)
     {
-        XSync(display, false);
+        _ = XSync(display, false);
         for (int i = 0; i < frames; i++)
         {
             BeginDrawing();

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Scootaway.Platform.Core;
 
 /// <summary>
@@ -94,6 +96,7 @@ public sealed class Engine
         systems.TryGetValue(typeof(T), out var existing) ? (T)existing : null;
 
     /// <summary>Runs one whole frame; <paramref name="unscaledDeltaTime"/> is the real time since the last frame.</summary>
+    [SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "Frame guard: a drawing fault is logged and the frame goes on.")]
     public void RunFrame(float unscaledDeltaTime)
     {
         MakeCurrent();
@@ -181,6 +184,7 @@ public sealed class Engine
     public void DestroyImmediate(Component? component) => component?.SceneObject.DestroyComponentNow(component);
 
     /// <summary>Calls a hook of a component, turning an exception into a logged error so one fault never stops the frame.</summary>
+    [SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "Frame guard: no exception crosses a component; it is logged.")]
     internal void Invoke(Component component, Action<Component> hook)
     {
         try
@@ -257,6 +261,7 @@ public sealed class Engine
         }
     }
 
+    [SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "Frame guard: no exception crosses a component; it is logged.")]
     private void RunList(ComponentList list, HookMask hook)
     {
         int count = list.Count;
@@ -281,6 +286,7 @@ public sealed class Engine
         list.Compact();
     }
 
+    [SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "Frame guard: no exception crosses an engine system; it is logged.")]
     private void Guard<TTarget>(TTarget target, float value, Action<TTarget, float> call)
     {
         try
