@@ -100,14 +100,25 @@ public sealed class ResourceManagerTests : ServicesTest
     }
 
     [Fact]
-    public void A_repeating_list_emptied_by_unknown_names_yields_no_level_with_an_error_instead_of_a_crash()
+    public void A_repeating_list_emptied_by_unknown_names_plays_from_the_authored_one_with_one_warning()
     {
         RemoteLevels("{\"randomLevels\":[\"Gone1\",\"Gone2\"]}");
         var catalogue = Catalogue();
         Assert.Empty(catalogue.prefabs.randomLevels);
-        Progress(2, 0);
+        Progress(2, 1);
         Assert.Equal("LevelLocal", catalogue.GetCurrentLevel()!.Name);
+        Progress(2, 2);
+        Assert.Equal("Level3", catalogue.GetCurrentLevel()!.Name);
+        const string warning = "The remote repeating level list names nothing this game has; playing from the authored one.";
+        Assert.Equal([warning], Logged(LogLevel.Warning));
+        ExpectLog(LogLevel.Warning, warning);
+    }
 
+    [Fact]
+    public void With_no_repeating_level_at_all_there_is_no_level_and_an_error_instead_of_a_crash()
+    {
+        var catalogue = new SceneObject("catalogue").AddComponent<ResourceManager>(r =>
+            (r.prefabs.useLocal, r.prefabs.tutorialLevels, r.prefabs.startingLevels) = (true, Named("LevelTutorial1", "LevelTutorial2"), Named("LevelLocal")));
         Progress(2, 1);
         Assert.Null(catalogue.GetCurrentLevel());
         const string error = "No level to play at overall level 3: the repeating level list is empty.";
