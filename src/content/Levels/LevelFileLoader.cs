@@ -24,8 +24,11 @@ public sealed class LevelSource(string name, string file)
 
     internal JsonLineIndex? Lines { get; set; }
 
+    /// <summary>The line of the value at a JSON path ("$.guards[0].route"), 1 when the text is not indexed.</summary>
+    public int LineOf(string path) => Lines?.LineOf(path) ?? 1;
+
     /// <summary>Records a problem at a JSON path; the message names the path, the line is the path's.</summary>
-    internal void Report(string path, string message) => Problems.Add(new LevelProblem(File, Lines?.LineOf(path) ?? 1, $"{path}: {message}"));
+    internal void Report(string path, string message) => Problems.Add(new LevelProblem(File, LineOf(path), $"{path}: {message}"));
 }
 
 /// <summary>Reads level files strictly: a syntax error, an unknown or duplicate key, a wrong type, a missing field or a bad value is a problem.</summary>
