@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.RegularExpressions;
 using System.Text.Json.Serialization;
 
 namespace Scootaway.Content.Levels;
@@ -89,7 +90,7 @@ public static class LevelFileLoader
         if (source.Problems.Count > 0) source.Level = null;
     }
 
-    /// <summary>The exception's own words without the position tail the serializer adds, and the path.</summary>
+    /// <summary>The serializer's words in the level author's terms, without the position tail it adds, after the path.</summary>
     private static string Describe(JsonException e)
     {
         string message = e.Message;
@@ -98,6 +99,25 @@ public static class LevelFileLoader
             int cut = message.IndexOf(tail, StringComparison.Ordinal);
             if (cut >= 0) message = message[..cut];
         }
-        return string.IsNullOrEmpty(e.Path) ? message.TrimEnd('.') : $"{e.Path}: {message.TrimEnd('.')}";
+        message = Reword(message.TrimEnd('.'));
+        return string.IsNullOrEmpty(e.Path) ? message : $"{e.Path}: {message}";
     }
+
+    private static string Reword(string message)
+    {
+        if (Regex.Match(message, "^The JSON property '(.*)' could not be mapped") is { Success: true } unknown) return $"unknown key \"{unknown.Groups[1].Value}\"";
+        if (Regex.Match(message, "^Duplicate property '(.*)' encountered") is { Success: true } duplicate) return $"duplicate key \"{duplicate.Groups[1].Value}\"";
+        if (Regex.Match(message, "missing required properties including: (.*)$") is { Success: true } missing) return $"missing required key(s) {missing.Groups[1].Value}";
+        if (Regex.Match(message, "^The JSON value could not be converted to (.*)$") is { Success: true } type) return $"wrong type: expected {Expected(type.Groups[1].Value)}";
+        return message;
+    }
+
+    private static string Expected(string type) => type switch
+    {
+        "System.Single" or "System.Int32" => "a number",
+        "System.Boolean" => "true or false",
+        "System.String" => "a text in quotes",
+        _ when type.StartsWith("System.Collections.Generic.List", StringComparison.Ordinal) || type.EndsWith("[]", StringComparison.Ordinal) => "a list [...]",
+        _ => "an object { ... }",
+    };
 }
