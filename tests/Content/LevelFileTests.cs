@@ -1,10 +1,10 @@
 using Scootaway.Content.Levels;
 using Scootaway.Game.Levels;
 using Scootaway.Platform.Core;
-using Scootaway.Tests.Services;
+using Scootaway.Tests.Support;
 using Xunit;
 
-namespace Scootaway.Tests.Levels;
+namespace Scootaway.Tests.Content;
 
 public sealed class LevelFileTests : ServicesTest
 {

@@ -3,6 +3,7 @@ using Scootaway.Content.Environments;
 using Scootaway.Game.Flow;
 using Scootaway.Game.Levels;
 using Scootaway.Platform.Core;
+using Scootaway.Platform.Hosting;
 using Scootaway.Platform.Navigation;
 
 namespace Scootaway.Content.Levels;

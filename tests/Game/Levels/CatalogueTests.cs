@@ -3,10 +3,10 @@ using Scootaway.Game.Save;
 using Scootaway.Platform.Core;
 using Scootaway.Platform.Publisher;
 using Scootaway.Platform.Rendering;
-using Scootaway.Tests.Services;
+using Scootaway.Tests.Support;
 using Xunit;
 
-namespace Scootaway.Tests.Levels;
+namespace Scootaway.Tests.Game.Levels;
 
 public sealed class CatalogueTests : ServicesTest
 {

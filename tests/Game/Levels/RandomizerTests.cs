@@ -4,7 +4,7 @@ using Scootaway.Platform.Core;
 using Scootaway.Tests.Support;
 using Xunit;
 
-namespace Scootaway.Tests.Levels;
+namespace Scootaway.Tests.Game.Levels;
 
 public sealed class RandomizerTests : HostedTest
 {

@@ -6,10 +6,10 @@ using Scootaway.Game.Save;
 using Scootaway.Platform.Core;
 using Scootaway.Platform.Navigation;
 using Scootaway.Platform.Rendering;
-using Scootaway.Tests.Services;
+using Scootaway.Tests.Support;
 using Xunit;
 
-namespace Scootaway.Tests.Levels;
+namespace Scootaway.Tests.Game.Levels;
 
 public sealed class SpawningTests : ServicesTest
 {
