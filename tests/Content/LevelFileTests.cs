@@ -141,6 +141,17 @@ public sealed class LevelFileTests : ServicesTest
         Assert.Equal(["Broken.json:24: $.loot: the thief can reach loot worth 1 of 2, below the first star (1.2)"], LevelValidator.Validate(Parse(loot)).Select(p => p.ToString()));
     }
 
+    [Theory]
+    [InlineData("\"route\": [\"A\", \"B\"]", "\"route\": [\"A\", \"C\"]", "Broken.json:18: $.guards[0].route[1]: no marker named \"C\"")]
+    [InlineData("\"size\": [10, 0.2, 10] }", "\"size\": [10, 0.2, 10]", "Broken.json:4: $.floors[0]: ']' is invalid")]
+    [InlineData("\"vehicle\": {", "\"scooter\": {", "Broken.json:26: $.scooter: unknown key \"scooter\"")]
+    [InlineData("\"thief\": { \"position\": [-3, 0, -3] },", "\"thief\": { \"position\": [-3, 0, -3] }, \"thief\": { \"position\": [3, 0, 3] },", "Broken.json:16: $.thief: duplicate key \"thief\"")]
+    public void TheValidatorReportsTheLoadersProblemsWithoutBuildingTheLevel(string find, string replace, string expected)
+    {
+        var problems = LevelValidator.Validate(Parse(Break(find, replace)));
+        Assert.StartsWith(expected, Assert.Single(problems).ToString(), StringComparison.Ordinal);
+    }
+
     [Fact]
     public void TheValidatorFindsWaypointsOffTheMeshAndAGuardWalledOffHisRoute()
     {
