@@ -50,9 +50,7 @@ public sealed class CatalogueTests : ServicesTest
         var catalogue = Catalogue();
         Assert.Equal("First", EnvironmentAt(catalogue, 7));
         Assert.Equal("First", EnvironmentAt(catalogue, 12));
-        const string warning = "The environment change interval -3 is negative; keeping the first environment.";
-        Assert.Equal([warning], Logged(LogLevel.Warning));
-        ExpectLog(LogLevel.Warning, warning);
+        ExpectOnlyWarning("The environment change interval -3 is negative; keeping the first environment.");
     }
 
     [Fact]
@@ -71,9 +69,7 @@ public sealed class CatalogueTests : ServicesTest
         Assert.Empty(catalogue.prefabs.environmentDatas);
         Assert.Equal("Second", EnvironmentAt(catalogue, 0));
         Assert.Equal("Third", EnvironmentAt(catalogue, 5));
-        const string warning = "The remote environment list names nothing this game has; playing from the authored one.";
-        Assert.Equal([warning], Logged(LogLevel.Warning));
-        ExpectLog(LogLevel.Warning, warning);
+        ExpectOnlyWarning("The remote environment list names nothing this game has; playing from the authored one.");
     }
 
     [Theory]
@@ -112,4 +108,10 @@ public sealed class CatalogueTests : ServicesTest
     }
 
     private PublisherSdk Sdk => Engine.GetSystem<PublisherSdk>();
+
+    private void ExpectOnlyWarning(string warning)
+    {
+        Assert.Equal([warning], Logged(LogLevel.Warning));
+        ExpectLog(LogLevel.Warning, warning);
+    }
 }
