@@ -1,3 +1,4 @@
+using Scootaway.Game.Audio;
 using Scootaway.Game.Flow;
 using Scootaway.Game.Levels;
 using Scootaway.Game.Save;
@@ -34,5 +35,17 @@ public sealed class LevelsInGameSceneTests : GameSceneTest
         Assert.Single(facade.GetComponentsInChildren<PlayerSpawner>());
         Assert.NotNull(Engine.GetSystem<NavigationSystem>().Mesh);
         Assert.Equal(level is "Level12" or "Level10", Assets.CurrentLevelData.timerEnabled);
+    }
+
+    [Fact]
+    public void TheCataloguePlaysItsSevenSoundGroupsFromTheShippedSounds()
+    {
+        StartGameScene();
+        var sounds = The.resources!.sounds;
+        AudioGroup[] groups = [sounds.click, sounds.footstepsSound, sounds.collectSound, sounds.winSound, sounds.loseSound, sounds.timerTick, sounds.recieveStarSound];
+        Assert.All(groups, g => Assert.NotNull(g.GetClip()));
+        Assert.Equal(2, sounds.footstepsSound.clipList.Count);
+        Assert.Equal(ResourceManager.PropColorCount, The.resources.materials.propMaterials.Length);
+        Assert.Equal(["PlainGallery", "PlainOffice", "PlainVault"], The.resources.prefabs.environmentDatas.Select(e => e.Name));
     }
 }
