@@ -47,43 +47,40 @@ public sealed class LevelFileTests : ServicesTest
         return Valid.Replace(find, replace, StringComparison.Ordinal);
     }
 
+    /// <summary>Each case: the text to find in the valid level, what replaces it, and the problem's line and words.</summary>
     public static TheoryData<string, string, int, string> BadFiles => new()
     {
-        { "syntax error", "\"size\": [10, 0.2, 10] }", 4, "is invalid" },
-        { "unknown key", "\"color\": \"random\"", 10, "$.props[0].colour: unknown key \"colour\"" },
-        { "wrong type", "\"route\": [\"A\", \"B\"]", 18, "$.guards[0].route: wrong type: expected a list" },
-        { "missing field", "\"thief\": { \"position\": [-3, 0, -3] },", 27, "missing required key(s) 'thief'" },
-        { "negative size", "[0.3, 1.5, 4]", 7, "$.walls[1].size: must be finite and above 0" },
-        { "non-finite size", "[10, 1.5, 0.3]", 6, "$.walls[0].size" },
-        { "unknown kind", "\"kind\": \"InnerWall\"", 7, "unknown LevelGeometryType \"InnerWal\"" },
-        { "unknown colour", "\"color\": \"random\"", 10, "$.props[0].color: unknown colour \"pink\"" },
-        { "unknown curve", "\"curve\": \"smooth\"", 21, "$.cameras[0].sweep.curve: unknown curve \"wobbly\"" },
-        { "missing marker", "\"route\": [\"A\", \"B\"]", 18, "$.guards[0].route[1]: no marker named \"C\"" },
-        { "duplicate marker", "{ \"name\": \"B\"", 14, "$.markers[1].name: duplicate marker name \"A\"" },
-        { "duplicate key", "\"thief\": { \"position\": [-3, 0, -3] },", 16, "duplicate key \"thief\"" },
-    };
-
-    private static readonly Dictionary<string, string> Replacements = new()
-    {
-        ["syntax error"] = "\"size\": [10, 0.2, 10] ",
-        ["unknown key"] = "\"colour\": \"random\"",
-        ["wrong type"] = "\"route\": \"A\"",
-        ["missing field"] = "",
-        ["negative size"] = "[0.3, -1.5, 4]",
-        ["non-finite size"] = "[1e39, 1.5, 0.3]",
-        ["unknown kind"] = "\"kind\": \"InnerWal\"",
-        ["unknown colour"] = "\"color\": \"pink\"",
-        ["unknown curve"] = "\"curve\": \"wobbly\"",
-        ["missing marker"] = "\"route\": [\"A\", \"C\"]",
-        ["duplicate marker"] = "{ \"name\": \"A\", \"position\": [0, 0, 0] },\n    { \"name\": \"B\"",
-        ["duplicate key"] = "\"thief\": { \"position\": [-3, 0, -3] }, \"thief\": { \"position\": [0, 0, 0] },",
+        // syntax error
+        { "\"size\": [10, 0.2, 10] }", "\"size\": [10, 0.2, 10] ", 4, "is invalid" },
+        // unknown key
+        { "\"color\": \"random\"", "\"colour\": \"random\"", 10, "$.props[0].colour: unknown key \"colour\"" },
+        // wrong type
+        { "\"route\": [\"A\", \"B\"]", "\"route\": \"A\"", 18, "$.guards[0].route: wrong type: expected a list" },
+        // missing field
+        { "\"thief\": { \"position\": [-3, 0, -3] },", "", 27, "missing required key(s) 'thief'" },
+        // negative size
+        { "[0.3, 1.5, 4]", "[0.3, -1.5, 4]", 7, "$.walls[1].size: must be finite and above 0" },
+        // non-finite size
+        { "[10, 1.5, 0.3]", "[1e39, 1.5, 0.3]", 6, "$.walls[0].size" },
+        // unknown kind
+        { "\"kind\": \"InnerWall\"", "\"kind\": \"InnerWal\"", 7, "unknown LevelGeometryType \"InnerWal\"" },
+        // unknown colour
+        { "\"color\": \"random\"", "\"color\": \"pink\"", 10, "$.props[0].color: unknown colour \"pink\"" },
+        // unknown curve
+        { "\"curve\": \"smooth\"", "\"curve\": \"wobbly\"", 21, "$.cameras[0].sweep.curve: unknown curve \"wobbly\"" },
+        // missing marker
+        { "\"route\": [\"A\", \"B\"]", "\"route\": [\"A\", \"C\"]", 18, "$.guards[0].route[1]: no marker named \"C\"" },
+        // duplicate marker
+        { "{ \"name\": \"B\"", "{ \"name\": \"A\", \"position\": [0, 0, 0] },\n    { \"name\": \"B\"", 14, "$.markers[1].name: duplicate marker name \"A\"" },
+        // duplicate key
+        { "\"thief\": { \"position\": [-3, 0, -3] },", "\"thief\": { \"position\": [-3, 0, -3] }, \"thief\": { \"position\": [0, 0, 0] },", 16, "duplicate key \"thief\"" },
     };
 
     [Theory]
     [MemberData(nameof(BadFiles))]
-    public void ABadFileIsOneProblemNamingTheFileTheLineAndWhatIsWrong(string fault, string find, int line, string says)
+    public void ABadFileIsOneProblemNamingTheFileTheLineAndWhatIsWrong(string find, string replace, int line, string says)
     {
-        var source = Parse(Break(find, Replacements[fault]));
+        var source = Parse(Break(find, replace));
         Assert.False(source.IsValid);
         Assert.Null(source.Level);
         var problem = Assert.Single(source.Problems);
