@@ -4,6 +4,7 @@ using Scootaway.Desktop.CommandLine;
 using Scootaway.Desktop.Device;
 using Scootaway.Desktop.Display;
 using Scootaway.Desktop.Input;
+using Scootaway.Desktop.Logging;
 using Scootaway.Desktop.Overlays;
 using Scootaway.Desktop.Rendering;
 using Scootaway.Desktop.UI;
@@ -24,7 +25,8 @@ internal static class DesktopApp
     public static int Run(GameOptions options)
     {
         if (!X11Display.Reachable()) return NoDisplay();
-        SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibTraceLog.Capture();
+        AlsaErrorSilencer.Install();
         SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
         InitWindow(options.Width, options.Height, "Scootaway");
         if (!IsWindowReady()) return NoDisplay();
@@ -44,6 +46,7 @@ internal static class DesktopApp
         using var rumble = new GamepadRumble(engine.GetSystem<AndroidDevice>().Vibrator, new RaylibRumbleMotors(), () => engine.Time.UnscaledTime);
         using var startup = new GameStartup();
         startup.Start(engine, options);
+        RaylibTraceLog.WriteTo(engine.Log);
         renderer.AddLayer(new FrameRateOverlay(engine.GetSystem<AndroidDevice>(), engine.GetSystem<AppServices>().IsDevelopmentBuild));
         using var audio = new RaylibAudio(engine.Log);
         engine.AudioBackend = audio;
