@@ -39,7 +39,8 @@ public static class GameCommandLine
     public static (GameOptions? Options, string? Error) Parse(RootCommand root, string[] args)
     {
         var result = root.Parse(args);
-        if (result.Errors.Count > 0) return (null, result.Errors[0].Message);
+        // A value's own error comes first: a flag taken as a value leaves its own value unrecognised after it.
+        if (result.Errors.Count > 0) return (null, (result.Errors.FirstOrDefault(e => e.SymbolResult is OptionResult or ArgumentResult) ?? result.Errors[0]).Message);
         if (!TryParseSize(result.GetValue(Size)!, out int width, out int height))
         {
             return (null, $"--size must look like 540x960 (two positive whole numbers, at most {MaxWindowSide}x{MaxWindowSide}), not '{result.GetValue(Size)}'.");
