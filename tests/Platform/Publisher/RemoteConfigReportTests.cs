@@ -1,0 +1,70 @@
+using Scootaway.Platform.Core;
+using Scootaway.Platform.Publisher;
+using Xunit;
+
+namespace Scootaway.Tests.Services;
+
+/// <summary>A problem with the remote configuration is said once a run, however many scenes load after it.</summary>
+public sealed class RemoteConfigReportTests : ServicesTest
+{
+    private PublisherSdk Sdk => Engine.GetSystem<PublisherSdk>();
+
+    private void LoadThreeScenes()
+    {
+        for (int i = 0; i < 3; i++) Sdk.ReloadGameConfig();
+    }
+
+    [Fact]
+    public void ABrokenFileAndAMalformedKeyAreEachReportedOnce()
+    {
+        string broken = DataFile("broken.json");
+        File.WriteAllText(broken, "rate_us_after_level = 1");
+        Sdk.RemoteConfigPath = broken;
+        LoadThreeScenes();
+        string error = Assert.Single(Logged(LogLevel.Error));
+        Assert.StartsWith($"Remote configuration {broken} is ignored", error);
+        ExpectLog(LogLevel.Error, error);
+
+        string wrongKey = DataFile("wrong-key.json");
+        File.WriteAllText(wrongKey, "{\"rate_us_after_level\":\"three\"}");
+        Sdk.RemoteConfigPath = wrongKey;
+        LoadThreeScenes();
+        string warning = Assert.Single(Logged(LogLevel.Warning));
+        Assert.StartsWith($"Remote configuration {wrongKey}: the value of \"rate_us_after_level\" is malformed", warning);
+        ExpectLog(LogLevel.Warning, warning);
+        Assert.Equal(3, Sdk.GameConfig.rate_us_after_level);
+    }
+
+    [Theory]
+    [InlineData("missing.json", "does not exist")]
+    [InlineData("a-folder", "is a folder, not a file")]
+    public void ANamedFileThatIsNotThereIsReportedOnceByName(string name, string what)
+    {
+        string path = DataFile(name);
+        Directory.CreateDirectory(DataFile("a-folder"));
+        Sdk.RemoteConfigPath = path;
+        LoadThreeScenes();
+
+        string line = $"Remote configuration {path} {what}; the defaults are used.";
+        Assert.Equal([line], Logged(LogLevel.Warning));
+        ExpectLog(LogLevel.Warning, line);
+        Assert.Equal(3, Sdk.GameConfig.rate_us_after_level);
+    }
+
+    [Fact]
+    public void TheDefaultFileMayBeAbsentWithoutAWord()
+    {
+        LoadThreeScenes();
+        Assert.Empty(Logged(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void AMalformedApplicationKeyIsDescribedButNeverShown()
+    {
+        Sdk.Initialize(new TalvexConfig { appKey = "Secret-Key-42" });
+        string line = $"Publisher SDK: the application key is malformed (a well-formed key is {PublisherSecrets.ApplicationKeyShape}); the stand-in runs without one.";
+        Assert.Equal([line], Logged(LogLevel.Warning));
+        ExpectLog(LogLevel.Warning, line);
+        Assert.DoesNotContain(Host.Log.Entries, e => e.Message.Contains("Secret-Key-42", StringComparison.Ordinal));
+    }
+}
