@@ -12,21 +12,21 @@ public static class GameCommandLine
 {
     private const int MaxWindowSide = 16384;
 
-    private static readonly Option<string> Size = Text("--size", "Window size in pixels, WIDTHxHEIGHT", "540x960");
+    private static readonly Option<string> Size = Text("--size", "WxH", "Window size in pixels (portrait; the window is resizable)", "540x960");
     private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start in fullscreen (toggle with F11 or Alt+Enter)" };
-    private static readonly Option<string?> DataDir = Text("--data-dir", "Folder for saves, settings and logs (default: the per-user app data folder)");
-    private static readonly Option<int?> Frames = WholeNumber("--frames", "Quit after this many frames (default: run until closed)");
-    private static readonly Option<string?> Screenshot = Text("--screenshot", "Write a PNG of the last frame to this .png file (the first frames are black until the loading screen draws)");
+    private static readonly Option<string?> DataDir = Text("--data-dir", "PATH", "Folder for saves, settings and logs (default: the per-user app data folder)");
+    private static readonly Option<int?> Frames = WholeNumber("--frames", "N", "Quit after this many frames (default: run until closed)");
+    private static readonly Option<string?> Screenshot = Text("--screenshot", "FILE", "Write a PNG of the last frame to this .png file (the first frames are black until the loading screen draws)");
     private static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window, frames advancing by --frame-time as fast as possible" };
-    private static readonly Option<float?> FrameTime = Number("--frame-time", "Seconds per frame when headless (default: 1/120)");
-    private static readonly Option<int?> Seed = WholeNumber("--seed", "Seed of the shared random generator (default: 1)");
+    private static readonly Option<float?> FrameTime = Number("--frame-time", "S", "Seconds per frame when headless (default: 0.00833, 1/120 s)");
+    private static readonly Option<int?> Seed = WholeNumber("--seed", "N", "Seed of the shared random generator (default: 1)");
     private static readonly Option<bool> Verbose = new("--verbose") { Description = "Print the data folder, log file and configuration paths at start-up" };
 
-    private static readonly Option<string?> RemoteConfig = Text("--remote-config", "Remote game configuration file (default: remote-config.json in the data folder)");
-    private static readonly Option<string> Ads = Text("--ads", "Ads of the publisher stand-in: off, instant or normal", "normal");
-    private static readonly Option<int?> AndroidApi = WholeNumber("--android-api", $"Android API level the device stand-in reports ({AndroidDevice.MinApiLevel}-{AndroidDevice.MaxApiLevel}, default: {AndroidDevice.DefaultApiLevel})");
-    private static readonly Option<bool> Dev = new("--dev") { Description = "Run as a development build (debug aids on)" };
-    private static readonly Option<string?> Scene = Text("--scene", $"Start in this scene instead of the loading screen: {string.Join(", ", GameBoot.SceneNames)}");
+    private static readonly Option<string?> RemoteConfig = Text("--remote-config", "FILE", "Remote game configuration file (default: remote-config.json in the data folder)");
+    private static readonly Option<string> Ads = Text("--ads", "off|instant|normal", "Ads of the publisher stand-in: none, ready at once, or after a short load with a countdown", "normal");
+    private static readonly Option<int?> AndroidApi = WholeNumber("--android-api", "N", $"Android API level the device stand-in reports ({AndroidDevice.MinApiLevel}-{AndroidDevice.MaxApiLevel}, default: {AndroidDevice.DefaultApiLevel})");
+    private static readonly Option<bool> Dev = new("--dev") { Description = "Run as a development build: the debug aids are reachable (always on in Debug builds)" };
+    private static readonly Option<string?> Scene = Text("--scene", "NAME", $"Start in this scene instead of the loading screen: {string.Join(", ", GameBoot.SceneNames)}");
 
     public static RootCommand Build()
     {
@@ -107,22 +107,24 @@ public static class GameCommandLine
             width is > 0 and <= MaxWindowSide && height is > 0 and <= MaxWindowSide;
     }
 
-    private static Option<string> Text(string name, string description, string fallback) =>
-        new(name) { Description = description, DefaultValueFactory = _ => fallback, CustomParser = r => ValueOf(r, name, text => text, "") };
+    private static Option<string> Text(string name, string helpName, string description, string fallback) =>
+        new(name) { HelpName = helpName, Description = description, DefaultValueFactory = _ => fallback, CustomParser = r => ValueOf(r, name, text => text, "") };
 
-    private static Option<string?> Text(string name, string description) =>
-        new(name) { Description = description, CustomParser = r => ValueOf<string?>(r, name, text => text, "") };
+    private static Option<string?> Text(string name, string helpName, string description) =>
+        new(name) { HelpName = helpName, Description = description, CustomParser = r => ValueOf<string?>(r, name, text => text, "") };
 
-    private static Option<int?> WholeNumber(string name, string description) =>
+    private static Option<int?> WholeNumber(string name, string helpName, string description) =>
         new(name)
         {
+            HelpName = helpName,
             Description = description,
             CustomParser = r => ValueOf(r, name, text => int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v) ? v : (int?)null, "a whole number"),
         };
 
-    private static Option<float?> Number(string name, string description) =>
+    private static Option<float?> Number(string name, string helpName, string description) =>
         new(name)
         {
+            HelpName = helpName,
             Description = description,
             CustomParser = r => ValueOf(r, name, text => float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) ? v : (float?)null, "a number"),
         };
