@@ -1,10 +1,10 @@
 using Scootaway.Game.Save;
 using Scootaway.Platform.Core;
 using Scootaway.Platform.Storage;
-using Scootaway.Tests.Services;
+using Scootaway.Tests.Support;
 using Xunit;
 
-namespace Scootaway.Tests.Save;
+namespace Scootaway.Tests.Game.Save;
 
 /// <summary>A reset never throws a damaged file away: the bytes that were there stay beside it as FILE.damaged.</summary>
 public sealed class DamagedFileTests : ServicesTest

@@ -1,8 +1,9 @@
 using Scootaway.Platform.Core;
 using Scootaway.Platform.Publisher;
+using Scootaway.Tests.Support;
 using Xunit;
 
-namespace Scootaway.Tests.Services;
+namespace Scootaway.Tests.Platform.Publisher;
 
 /// <summary>A problem with the remote configuration is said once a run, however many scenes load after it.</summary>
 public sealed class RemoteConfigReportTests : ServicesTest
