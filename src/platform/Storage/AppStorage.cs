@@ -89,8 +89,8 @@ public sealed class AppStorage : IEngineSystem
     public void KeepDamaged(string path, string reason)
     {
         string? copy = SavingEnabled ? CopyDamaged(path) : null;
-        string kept = copy is null ? "" : $"; the damaged file is kept as {copy}";
-        Report(LogLevel.Info, $"{path}: {reason}{kept}");
+        string line = copy is null ? $"{path}: {reason}" : $"{path}: {reason.TrimEnd().TrimEnd('.')}; the damaged file is kept as {copy}.";
+        Report(LogLevel.Info, line);
     }
 
     /// <summary>Appends one line (a newline is added) and flushes it to the disk. False when saving is off or the write failed.</summary>

@@ -47,7 +47,7 @@ public sealed class DamagedFileTests : ServicesTest
         Assert.Contains(line, Logged(level));
         ExpectLog(level, line);
         string info = Assert.Single(Logged(LogLevel.Info), m => m.StartsWith(path + ": ", StringComparison.Ordinal));
-        Assert.EndsWith($"; the damaged file is kept as {path}{AppStorage.DamagedSuffix}", info);
+        Assert.EndsWith($"; the damaged file is kept as {path}{AppStorage.DamagedSuffix}.", info);
     }
 
     [Theory]
