@@ -15,24 +15,19 @@ public sealed class RemoteConfigReportTests : ServicesTest
         for (int i = 0; i < 3; i++) Sdk.ReloadGameConfig();
     }
 
-    [Fact]
-    public void ABrokenFileAndAMalformedKeyAreEachReportedOnce()
+    [Theory]
+    [InlineData("rate_us_after_level = 1", LogLevel.Error, " is ignored")]
+    [InlineData("{\"rate_us_after_level\":\"three\"}", LogLevel.Warning, ": the value of \"rate_us_after_level\" is malformed")]
+    public void ABrokenFileOrAMalformedKeyIsReportedOnce(string text, LogLevel level, string problem)
     {
-        string broken = DataFile("broken.json");
-        File.WriteAllText(broken, "rate_us_after_level = 1");
-        Sdk.RemoteConfigPath = broken;
+        string path = DataFile("given.json");
+        File.WriteAllText(path, text);
+        Sdk.RemoteConfigPath = path;
         LoadThreeScenes();
-        string error = Assert.Single(Logged(LogLevel.Error));
-        Assert.StartsWith($"Remote configuration {broken} is ignored", error);
-        ExpectLog(LogLevel.Error, error);
 
-        string wrongKey = DataFile("wrong-key.json");
-        File.WriteAllText(wrongKey, "{\"rate_us_after_level\":\"three\"}");
-        Sdk.RemoteConfigPath = wrongKey;
-        LoadThreeScenes();
-        string warning = Assert.Single(Logged(LogLevel.Warning));
-        Assert.StartsWith($"Remote configuration {wrongKey}: the value of \"rate_us_after_level\" is malformed", warning);
-        ExpectLog(LogLevel.Warning, warning);
+        string line = Assert.Single(Logged(level));
+        Assert.StartsWith($"Remote configuration {path}{problem}", line);
+        ExpectLog(level, line);
         Assert.Equal(3, Sdk.GameConfig.rate_us_after_level);
     }
 
