@@ -16,7 +16,7 @@ public static class GameCommandLine
     private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start in fullscreen (toggle with F11 or Alt+Enter)" };
     private static readonly Option<string?> DataDir = Text("--data-dir", "PATH", "Folder for saves, settings and logs (default: the per-user app data folder)");
     private static readonly Option<int?> Frames = WholeNumber("--frames", "N", "Quit after this many frames (default: run until closed)");
-    private static readonly Option<string?> Screenshot = Text("--screenshot", "FILE", "Write a PNG of the last frame to this .png file (the first frames are black until the loading screen draws)");
+    private static readonly Option<string?> Screenshot = Text("--screenshot", "FILE", "Write a PNG of the last frame to this .png file (the loading screen fades in from black, so its first frame is black)");
     private static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window, frames advancing by --frame-time as fast as possible" };
     private static readonly Option<float?> FrameTime = Number("--frame-time", "S", "Seconds per frame when headless (default: 0.00833, 1/120 s)");
     private static readonly Option<int?> Seed = WholeNumber("--seed", "N", "Seed of the shared random generator (default: 1)");
