@@ -1,4 +1,5 @@
 using Scootaway.Content;
+using Scootaway.Desktop.Logging;
 using Scootaway.Desktop.CommandLine;
 using Scootaway.Platform.App;
 using Scootaway.Platform.Core;
@@ -15,7 +16,7 @@ internal sealed class GameStartup : IDisposable
 
     public void Start(Engine engine, GameOptions options)
     {
-        engine.Log.AddSink(new TextLogSink(Console.Error));
+        engine.Log.AddSink(new ConsoleLogSink());
         PlatformServices.Start(engine, options.ToServiceOptions(), storage => OpenLogFile(engine, storage, options.Verbose));
         GameBoot.Start(engine, options.Scene);
     }

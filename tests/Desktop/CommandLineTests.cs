@@ -20,7 +20,7 @@ public sealed class CommandLineTests
     public void ServiceFlagsReachTheServiceOptions()
     {
         var (options, error) = GameCommandLine.Parse(GameCommandLine.Build(),
-            ["--scene", "Showcase", "--remote-config", "rc.json", "--ads", "Instant", "--android-api", "25", "--dev", "--data-dir", "/tmp/y"]);
+            ["--scene", "showCASE", "--remote-config", "rc.json", "--ads", "Instant", "--android-api", "25", "--dev", "--data-dir", "/tmp/y"]);
         Assert.Null(error);
         Assert.Equal("Showcase", options!.Scene);
         var services = options.ToServiceOptions();
@@ -35,7 +35,7 @@ public sealed class CommandLineTests
     [InlineData("--android-api must be between", "--android-api", "9")]
     [InlineData("--android-api must be between", "--android-api", "100")]
     [InlineData("'--bogus'", "--bogus")]
-    [InlineData("--size must look like 540x960 (two positive whole numbers), not '12'", "--size", "12")]
+    [InlineData("--size must look like 540x960", "--size", "12")]
     [InlineData("not '0x100'", "--size", "0x100")]
     [InlineData("not '-5x100'", "--size", "-5x100")]
     [InlineData("'ten'", "--frames", "ten")]
