@@ -14,7 +14,6 @@ using Scootaway.Platform.Core;
 using Scootaway.Platform.Device;
 using Scootaway.Platform.Input;
 using Scootaway.Platform.Publisher;
-using Scootaway.Platform.Storage;
 using static Raylib_cs.Raylib;
 
 namespace Scootaway.Desktop;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Scootaway.Game.Flow;
 using Scootaway.Platform.Animation;
 using Scootaway.Platform.Core;
-using Scootaway.Platform.Rendering;
 using Scootaway.Platform.UI;
 
 namespace Scootaway.Content.Scenes;

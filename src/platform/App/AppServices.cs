@@ -1,7 +1,6 @@
 using System.ComponentModel;
 using System.Globalization;
 using Scootaway.Platform.Core;
-using Scootaway.Platform.Storage;
 
 namespace Scootaway.Platform.App;
 

@@ -1,6 +1,5 @@
 using Scootaway.Platform.Device;
 using Scootaway.Platform.Publisher;
-using Scootaway.Platform.Storage;
 
 namespace Scootaway.Platform.App;
 

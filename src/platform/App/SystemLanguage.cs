@@ -1,5 +1,4 @@
 using System.Globalization;
-using Scootaway.Platform.Storage;
 
 namespace Scootaway.Platform.App;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Scootaway.Platform.Core;
 using Scootaway.Platform.Input;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Scootaway.Platform.Core;
-using Scootaway.Platform.Rendering;
 using Scootaway.Platform.UI;
 using Scootaway.Tests.Support;
 using Xunit;
