@@ -2,7 +2,7 @@ namespace Scootaway.Tests.Support;
 
 internal static class Allocations
 {
-    /// <summary>The fewest bytes the calling thread allocated over a few runs of an action, so a stray JIT or tiering allocation does not count.</summary>
+    /// <summary>The fewest bytes the calling thread allocated over a few runs of an action: the runtime's tiering may allocate once in a while, but code that allocates shows in every run.</summary>
     public static long Fewest(Action action, int runs = 3)
     {
         long fewest = long.MaxValue;
