@@ -48,7 +48,11 @@ internal static class DesktopApp
         input.AddInterceptor(AddPublisherOverlays(engine, renderer));
         using var rumble = new GamepadRumble(engine.GetSystem<AndroidDevice>().Vibrator, new RaylibRumbleMotors(), () => engine.Time.UnscaledTime);
         using var startup = new GameStartup();
-        startup.Start(engine, options);
+        if (!startup.Start(engine, options))
+        {
+            CloseWindow();
+            return 1;
+        }
         RaylibTraceLog.WriteTo(engine.Log);
         renderer.AddLayer(new FrameRateOverlay(engine.GetSystem<AndroidDevice>(), engine.GetSystem<AppServices>().IsDevelopmentBuild));
         using var audio = new RaylibAudio(engine.Log);

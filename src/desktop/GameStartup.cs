@@ -1,6 +1,7 @@
 using Scootaway.Content;
 using Scootaway.Desktop.Logging;
 using Scootaway.Desktop.CommandLine;
+using Scootaway.Desktop.Replay;
 using Scootaway.Platform.App;
 using Scootaway.Platform.Core;
 using Scootaway.Platform.Storage;
@@ -13,12 +14,17 @@ internal sealed class GameStartup : IDisposable
     public const string LogFileName = "scootaway.log";
 
     private StreamWriter? logFile;
+    private RecordingSession? recording;
 
-    public void Start(Engine engine, GameOptions options)
+    /// <summary>False (reported) when the run cannot start: a --record file that cannot be written.</summary>
+    public bool Start(Engine engine, GameOptions options)
     {
         engine.Log.AddSink(new ConsoleLogSink());
         PlatformServices.Start(engine, options.ToServiceOptions(), storage => OpenLogFile(engine, storage, options.Verbose));
+        if (options.Record is { } path && (recording = RecordingSession.Open(engine, options, path)) is null) return false;
         GameBoot.Start(engine, options.Scene);
+        recording?.Begin();
+        return true;
     }
 
     /// <summary>Each run rewrites the log file in the data folder; without a usable folder the log goes to standard error only.</summary>
@@ -38,5 +44,10 @@ internal sealed class GameStartup : IDisposable
         }
     }
 
-    public void Dispose() => logFile?.Dispose();
+    /// <summary>Ends the recording (its end files are read now) and closes the log.</summary>
+    public void Dispose()
+    {
+        recording?.Dispose();
+        logFile?.Dispose();
+    }
 }

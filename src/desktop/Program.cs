@@ -1,5 +1,6 @@
 using Scootaway.Desktop;
 using Scootaway.Desktop.CommandLine;
+using Scootaway.Desktop.Replay;
 
 var root = GameCommandLine.Build();
 if (GameCommandLine.IsHelpRequest(args)) return root.Parse(args).Invoke();
@@ -12,4 +13,5 @@ if (options is null)
     return 2;
 }
 
+if (options.Replay is { } replay) return ReplayRunner.Run(replay);
 return options.Headless ? HeadlessRunner.Run(options) : DesktopApp.Run(options);

@@ -28,10 +28,16 @@ public static class GameCommandLine
     private static readonly Option<bool> Dev = new("--dev") { Description = "Run as a development build: the debug aids are reachable (always on in Debug builds)" };
     private static readonly Option<string?> Scene = Text("--scene", "NAME", $"Start in this scene instead of the loading screen: {string.Join(", ", GameBoot.SceneNames)}");
 
+    private static readonly Option<string?> Record = Text("--record", "FILE", "Record the run (its start, every frame's input and the outcome) into this replay file");
+    private static readonly Option<string?> Replay = Text("--replay", "FILE", "Play a recorded run headless in a fresh data folder and check it frame by frame; exits 1 on a difference");
+
+    /// <summary>A replay plays as it was recorded: these flags come from its file.</summary>
+    private static readonly Option[] SetByReplay = [Size, Fullscreen, DataDir, Frames, Screenshot, FrameTime, Seed, RemoteConfig, Ads, AndroidApi, Dev, Scene, Record];
+
     public static RootCommand Build()
     {
         var root = new RootCommand("Scootaway: sneak in, grab the loot, scoot away.");
-        foreach (var option in new Option[] { Size, Fullscreen, DataDir, Frames, Screenshot, Headless, FrameTime, Seed, Verbose, RemoteConfig, Ads, AndroidApi, Dev, Scene }) root.Options.Add(option);
+        foreach (var option in new Option[] { Size, Fullscreen, DataDir, Frames, Screenshot, Headless, FrameTime, Seed, Verbose, RemoteConfig, Ads, AndroidApi, Dev, Scene, Record, Replay }) root.Options.Add(option);
         return root;
     }
 
@@ -69,6 +75,10 @@ public static class GameCommandLine
         {
             return (null, $"--screenshot must name a .png file, not '{screenshot}'.");
         }
+        if (result.GetValue(Replay) is not null && SetByReplay.FirstOrDefault(o => result.GetResult(o) is { Implicit: false }) is { } taken)
+        {
+            return (null, $"--replay plays as the run was recorded; leave out {taken.Name}.");
+        }
         var options = new GameOptions
         {
             Width = width,
@@ -86,6 +96,8 @@ public static class GameCommandLine
             AndroidApi = androidApi,
             Dev = result.GetValue(Dev),
             Scene = scene,
+            Record = result.GetValue(Record),
+            Replay = result.GetValue(Replay),
         };
         if (options.Headless && options.Screenshot is not null) return (null, "--screenshot needs a window; leave out --headless.");
         return (options, null);

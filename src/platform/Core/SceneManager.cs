@@ -17,8 +17,17 @@ public sealed class SceneManager
 
     public string? ActiveSceneName { get; private set; }
 
+    /// <summary>
+    /// Set by a replay: a background load's assets count as ready only in a frame this answers true for (the
+    /// frame they were ready in the recorded run), and are then loaded at once on the main thread.
+    /// </summary>
+    public Func<bool>? ReplayAssetsReady { get; set; }
+
     /// <summary>Raised on the main thread after a scene has been built.</summary>
     public event Action<string>? SceneLoaded;
+
+    /// <summary>Raised at the start of the frame in which a background load's assets are first seen ready; the rest of the frame sees them so.</summary>
+    public event Action? BackgroundAssetsReady;
 
     public void Register(SceneDefinition scene) => scenes[scene.Name] = scene;
 
@@ -33,6 +42,7 @@ public sealed class SceneManager
         var operation = new SceneLoadOperation(scene);
         background = operation;
         if (scene.LoadAssets is null) operation.FinishAssets();
+        else if (ReplayAssetsReady is not null) operation.MainThreadSteps = scene.LoadAssets().GetEnumerator();
         else if (ThreadedAssetLoading) _ = Task.Run(() => RunAssetsOnWorker(operation));
         else operation.MainThreadSteps = scene.LoadAssets().GetEnumerator();
         return operation;
@@ -56,15 +66,31 @@ public sealed class SceneManager
         if (op is null) return;
         if (op.MainThreadSteps is { } steps && !op.AssetsDone)
         {
-            if (steps.MoveNext()) op.ReportAssets(steps.Current);
-            else op.FinishAssets();
+            if (ReplayAssetsReady is not { } ready) StepAssets(op, steps);
+            else if (ready()) RunAssetsNow(op, steps);
         }
+        // What the worker has done is read once here, so the whole frame sees the same progress.
+        if (op.LatchProgress()) BackgroundAssetsReady?.Invoke();
         if (op.AssetsDone && op.AllowSceneActivation)
         {
             background = null;
             Activate(op.Scene, runAssets: false);
             op.Complete();
         }
+    }
+
+    private static void StepAssets(SceneLoadOperation op, IEnumerator<float> steps)
+    {
+        if (steps.MoveNext()) op.ReportAssets(steps.Current);
+        else op.FinishAssets();
+    }
+
+    private static void RunAssetsNow(SceneLoadOperation op, IEnumerator<float> steps)
+    {
+        while (steps.MoveNext())
+        {
+        }
+        op.FinishAssets();
     }
 
     private SceneDefinition? Find(string name)
