@@ -10,6 +10,15 @@ internal static class ReplayRunner
 {
     public static int Run(string path)
     {
+        var (matched, line) = Check(path);
+        if (matched) Console.WriteLine(line);
+        else Console.Error.WriteLine($"scootaway: {line}");
+        return matched ? 0 : 1;
+    }
+
+    /// <summary>Plays the file; whether every frame and the end files matched, and the one line that says so or why not.</summary>
+    public static (bool Matched, string Line) Check(string path)
+    {
         ReplayReader reader;
         try
         {
@@ -17,29 +26,18 @@ internal static class ReplayRunner
         }
         catch (Exception e) when (e is ReplayFormatException or IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"scootaway: {path}: {e.Message}");
-            return 1;
+            return (false, $"{path}: {e.Message}");
         }
 
         var root = GameCommandLine.Build();
         var (options, error) = GameCommandLine.Parse(root, ["--headless", "--seed", reader.Setup.Seed.ToString(System.Globalization.CultureInfo.InvariantCulture), .. reader.Setup.Flags]);
-        if (options is null)
-        {
-            Console.Error.WriteLine($"scootaway: {path}: the recorded flags do not read: {error}");
-            return 1;
-        }
+        if (options is null) return (false, $"{path}: the recorded flags do not read: {error}");
         var folder = Directory.CreateTempSubdirectory("scootaway-replay-");
         try
         {
             foreach (var file in reader.Setup.StartFiles) file.WriteInto(folder.FullName);
-            string? outcome = Play(reader, options with { DataDir = folder.FullName });
-            if (outcome is not null)
-            {
-                Console.Error.WriteLine($"scootaway: {outcome}");
-                return 1;
-            }
-            Console.WriteLine($"replay matched: {reader.FrameCount} frames, every digest and the saved files equal.");
-            return 0;
+            string? divergence = Play(reader, options with { DataDir = folder.FullName });
+            return divergence is null ? (true, $"replay matched: {reader.FrameCount} frames, every digest and the saved files equal.") : (false, divergence);
         }
         finally
         {

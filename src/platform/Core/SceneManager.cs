@@ -41,7 +41,12 @@ public sealed class SceneManager
         if (Find(name) is not { } scene) return null;
         var operation = new SceneLoadOperation(scene);
         background = operation;
-        if (scene.LoadAssets is null) operation.FinishAssets();
+        if (scene.LoadAssets is null)
+        {
+            // Nothing to load: ready within this very frame, on every run alike.
+            operation.FinishAssets();
+            if (operation.LatchProgress()) BackgroundAssetsReady?.Invoke();
+        }
         else if (ReplayAssetsReady is not null) operation.MainThreadSteps = scene.LoadAssets().GetEnumerator();
         else if (ThreadedAssetLoading) _ = Task.Run(() => RunAssetsOnWorker(operation));
         else operation.MainThreadSteps = scene.LoadAssets().GetEnumerator();
