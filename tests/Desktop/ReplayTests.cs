@@ -172,19 +172,8 @@ public sealed class ReplayTests : IDisposable
         return escapeFrame;
     }
 
-    private void Rewrite(int frameNumber, Action<ReplayFrame> change, string? build = null)
-    {
-        var reader = ReplayReader.Open(File.ReadAllBytes(RecordingPath), GameBoot.Build);
-        using var writer = new ReplayWriter(File.Create(RecordingPath));
-        writer.WriteHeader(reader.Setup with { Build = build ?? reader.Setup.Build }, reader.PartNames);
-        int n = 0;
-        while (reader.NextFrame() is { } frame)
-        {
-            if (++n == frameNumber) change(frame);
-            writer.WriteFrame(frame);
-        }
-        writer.WriteEnd(reader.EndFiles);
-    }
+    private void Rewrite(int frameNumber, Action<ReplayFrame> change, string? build = null) =>
+        File.WriteAllBytes(RecordingPath, ReplayEdit.Rewrite(File.ReadAllBytes(RecordingPath), GameBoot.Build, frameNumber, change, build));
 
     private static string Xdotool(params string[] args)
     {

@@ -4,6 +4,7 @@ using Scootaway.Platform.Hosting;
 using Scootaway.Platform.Input;
 using Scootaway.Platform.Publisher;
 using Scootaway.Platform.Replay;
+using Scootaway.Tests.Support;
 using Xunit;
 using GameInput = Scootaway.Platform.Input.Input;
 
@@ -156,23 +157,7 @@ public sealed class ReplayRoundTripTests
         return player.Play(() => []);
     }
 
-    private static byte[] Rewrite(byte[] recording, int frameNumber, Action<ReplayFrame> change)
-    {
-        var reader = ReplayReader.Open(recording, "test");
-        var output = new MemoryStream();
-        using (var writer = new ReplayWriter(output))
-        {
-            writer.WriteHeader(reader.Setup, reader.PartNames);
-            int n = 0;
-            while (reader.NextFrame() is { } frame)
-            {
-                if (++n == frameNumber) change(frame);
-                writer.WriteFrame(frame);
-            }
-            writer.WriteEnd(reader.EndFiles);
-        }
-        return output.ToArray();
-    }
+    private static byte[] Rewrite(byte[] recording, int frameNumber, Action<ReplayFrame> change) => ReplayEdit.Rewrite(recording, "test", frameNumber, change);
 
     /// <summary>What the game would do by itself: a background load at frame 20, a rewarded ad at frame 100.</summary>
     private sealed class Director : Component
