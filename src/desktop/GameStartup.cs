@@ -1,13 +1,15 @@
 using Scootaway.Content;
-using Scootaway.Desktop.Logging;
 using Scootaway.Desktop.CommandLine;
+using Scootaway.Desktop.Install;
+using Scootaway.Desktop.Logging;
 using Scootaway.Platform.Core;
 using Scootaway.Platform.Storage;
 
 namespace Scootaway.Desktop;
 
 /// <summary>What both the window and the headless runner do before the first frame: logs, services, the boot scene.</summary>
-internal sealed class GameStartup : IDisposable
+/// <param name="recentLog">Keeps the last lines for a crash report.</param>
+internal sealed class GameStartup(ILogSink recentLog) : IDisposable
 {
     public const string LogFileName = "scootaway.log";
 
@@ -16,27 +18,32 @@ internal sealed class GameStartup : IDisposable
     public void Start(Engine engine, GameOptions options)
     {
         engine.Log.AddSink(new ConsoleLogSink());
+        engine.Log.AddSink(recentLog);
         engine.GetSystem<AppStorage>().Configure(options.DataDir);
-        OpenLogFile(engine, options.Verbose);
+        string? logPath = OpenLogFile(engine);
+        engine.Log.Write(LogLevel.Info, GameVersion.Banner);
+        if (options.Verbose && logPath is not null) engine.Log.Write(LogLevel.Info, $"Log file: {logPath}");
         PlatformServices.Start(engine, options.ToServiceOptions());
         GameBoot.Start(engine, options.Scene);
     }
 
     /// <summary>Each run rewrites the log file in the data folder; without a usable folder the log goes to standard error only.</summary>
-    private void OpenLogFile(Engine engine, bool verbose)
+    /// <returns>The log file's path, or null when there is none.</returns>
+    private string? OpenLogFile(Engine engine)
     {
         var storage = engine.GetSystem<AppStorage>();
-        if (!storage.SavingEnabled) return;
+        if (!storage.SavingEnabled) return null;
         string path = storage.PathOf(LogFileName);
         try
         {
             logFile = new StreamWriter(path, append: false);
             engine.Log.AddSink(new TextLogSink(logFile));
-            if (verbose) engine.Log.Write(LogLevel.Info, $"Log file: {path}");
+            return path;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             engine.Log.Write(LogLevel.Warning, $"Could not open the log file {path}: {e.Message}");
+            return null;
         }
     }
 
