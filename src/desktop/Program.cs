@@ -20,5 +20,7 @@ if (InstalledContent.Problem() is string problem)
     return 1;
 }
 
+if (options.InstallDesktopEntry) return DesktopEntry.InstallForCurrentUser();
+
 var crashes = new CrashGuard(options.DataDir);
 return crashes.Run(() => options.Headless ? HeadlessRunner.Run(options, crashes.RecentLog) : DesktopApp.Run(options, crashes.RecentLog));

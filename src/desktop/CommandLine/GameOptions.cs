@@ -22,6 +22,7 @@ public sealed record GameOptions
     public int AndroidApi { get; init; } = AndroidDevice.DefaultApiLevel;
     public bool Dev { get; init; }
     public string? Scene { get; init; }
+    public bool InstallDesktopEntry { get; init; }
 
     /// <summary>The part of the options the platform services take.</summary>
     public ServiceOptions ToServiceOptions() => new()
