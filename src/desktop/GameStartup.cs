@@ -2,6 +2,7 @@ using Scootaway.Content;
 using Scootaway.Desktop.CommandLine;
 using Scootaway.Desktop.Install;
 using Scootaway.Desktop.Logging;
+using Scootaway.Platform.App;
 using Scootaway.Platform.Core;
 using Scootaway.Platform.Storage;
 
@@ -19,19 +20,22 @@ internal sealed class GameStartup(ILogSink recentLog) : IDisposable
     {
         engine.Log.AddSink(new ConsoleLogSink());
         engine.Log.AddSink(recentLog);
-        engine.GetSystem<AppStorage>().Configure(options.DataDir);
-        string? logPath = OpenLogFile(engine);
-        engine.Log.Write(LogLevel.Info, GameVersion.Banner);
-        if (options.Verbose && logPath is not null) engine.Log.Write(LogLevel.Info, $"Log file: {logPath}");
-        PlatformServices.Start(engine, options.ToServiceOptions());
+        PlatformServices.Start(engine, options.ToServiceOptions(), storage => StartLog(engine, storage, options.Verbose));
         GameBoot.Start(engine, options.Scene);
+    }
+
+    /// <summary>Opens the log file, whose first line then says which build runs on what.</summary>
+    private void StartLog(Engine engine, AppStorage storage, bool verbose)
+    {
+        string? path = OpenLogFile(engine, storage);
+        engine.Log.Write(LogLevel.Info, GameVersion.Banner);
+        if (verbose && path is not null) engine.Log.Write(LogLevel.Info, $"Log file: {path}");
     }
 
     /// <summary>Each run rewrites the log file in the data folder; without a usable folder the log goes to standard error only.</summary>
     /// <returns>The log file's path, or null when there is none.</returns>
-    private string? OpenLogFile(Engine engine)
+    private string? OpenLogFile(Engine engine, AppStorage storage)
     {
-        var storage = engine.GetSystem<AppStorage>();
         if (!storage.SavingEnabled) return null;
         string path = storage.PathOf(LogFileName);
         try

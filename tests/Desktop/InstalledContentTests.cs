@@ -27,7 +27,7 @@ public sealed class InstalledContentTests : IDisposable
         var (code, _, stderr) = GameProcess.Run(["--headless", "--frames", "1"], executable: Path.Combine(copy, "scootaway.dll"), workingDirectory: GameProcess.BuildFolder);
         Assert.Equal(1, code);
         string line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        Assert.Equal($"scootaway: the game's content (Resources, Sounds, Fonts) is missing from {copy}{Path.DirectorySeparatorChar}; reinstall the game.", line);
+        Assert.Equal($"scootaway: the game's content (Resources, Sounds, Levels, Fonts) is missing from {copy}{Path.DirectorySeparatorChar}; reinstall the game.", line);
     }
 
     public void Dispose() => Directory.Delete(scratch, recursive: true);

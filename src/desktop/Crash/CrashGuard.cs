@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Scootaway.Platform.Storage;
 
 namespace Scootaway.Desktop.Crash;
@@ -26,6 +27,7 @@ internal sealed class CrashGuard
     /// <summary>The log lines a report quotes; the game's log writes into it.</summary>
     public RecentLogLines RecentLog { get; } = new(LogLinesKept);
 
+    [SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "Whatever escaped the game is what the report is for.")]
     public int Run(Func<int> game)
     {
         AppDomain.CurrentDomain.UnhandledException += OnUnhandled;

@@ -30,15 +30,15 @@ internal static class CrashReport
     {
         var text = new StringBuilder();
         text.AppendLine("Scootaway crashed.");
-        text.AppendLine($"Version: {GameVersion.Text}");
-        text.AppendLine($"OS: {RuntimeInformation.OSDescription} ({RuntimeInformation.RuntimeIdentifier})");
-        text.AppendLine($"Runtime: .NET {Environment.Version}");
-        text.AppendLine($"Time: {time.UtcDateTime.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)} UTC");
+        text.AppendLine(CultureInfo.InvariantCulture, $"Version: {GameVersion.Text}");
+        text.AppendLine(CultureInfo.InvariantCulture, $"OS: {RuntimeInformation.OSDescription} ({RuntimeInformation.RuntimeIdentifier})");
+        text.AppendLine(CultureInfo.InvariantCulture, $"Runtime: .NET {Environment.Version}");
+        text.AppendLine(CultureInfo.InvariantCulture, $"Time: {time.UtcDateTime.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)} UTC");
         text.AppendLine();
         text.AppendLine("Exception:");
         text.AppendLine(exception.ToString());
         text.AppendLine();
-        text.AppendLine($"Last {recentLog.Count} log lines:");
+        text.AppendLine(CultureInfo.InvariantCulture, $"Last {recentLog.Count} log lines:");
         foreach (string line in recentLog) text.AppendLine(line);
         return text.ToString();
     }

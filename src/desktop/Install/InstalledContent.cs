@@ -1,3 +1,4 @@
+using Scootaway.Content.Levels;
 using Scootaway.Platform.Audio;
 using Scootaway.Platform.Storage;
 
@@ -14,7 +15,7 @@ internal static class InstalledContent
     /// <summary>Null when the content folders are there; else the one line that says what is missing, and where.</summary>
     public static string? Problem()
     {
-        string[] required = [PackagedResources.DefaultRoot, PackagedSounds.DefaultRoot, Path.Combine(Folder, "Fonts")];
+        string[] required = [PackagedResources.Root, PackagedSounds.Root, LevelAssets.DefaultFolder, Path.Combine(Folder, "Fonts")];
         var missing = required.Where(folder => !Directory.Exists(folder)).Select(Path.GetFileName).ToList();
         return missing.Count == 0 ? null : $"the game's content ({string.Join(", ", missing)}) is missing from {Folder}; reinstall the game.";
     }
