@@ -1,10 +1,11 @@
 using Scootaway.Tools.IconGen;
+using Scootaway.Tools;
 
 // Draws the game's icon at every size it ships in: the PNG set in src/content/Icon (the window icon and
 // the Linux desktop entry's), and the Windows .ico and macOS .icns files in src/desktop/Icon.
 // With --check it writes nothing and fails if a committed file differs from what it draws.
 int[] pngSizes = [16, 24, 32, 48, 64, 128, 256, 512];
-string root = FindRepositoryRoot(Directory.GetCurrentDirectory()) ?? ".";
+string root = ToolArguments.FindRepositoryRoot(Directory.GetCurrentDirectory()) ?? ".";
 bool check = args.Contains("--check");
 
 var pngs = pngSizes.ToDictionary(size => size, size => PngFile.Encode(IconArt.Render(size), size, size));
@@ -29,12 +30,3 @@ foreach (var (path, bytes) in files)
     }
 }
 return differing == 0 ? 0 : 1;
-
-static string? FindRepositoryRoot(string start)
-{
-    for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
-    {
-        if (File.Exists(Path.Combine(dir.FullName, "Scootaway.slnx"))) return dir.FullName;
-    }
-    return null;
-}

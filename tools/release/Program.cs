@@ -2,13 +2,14 @@ using System.Diagnostics;
 using System.Formats.Tar;
 using System.IO.Compression;
 using Scootaway.Tools.Release;
+using Scootaway.Tools;
 
 // Makes the self-contained releases under artifacts/: for each system a folder and an archive holding
 // the single-file executable, raylib's native library, the content by folder, the player's README and
 // the licences (and on macOS the .app bundle). Then checks every system ships the same content files.
 // --targets linux-x64,win-x64 limits the systems.
-string root = FindRepositoryRoot(Directory.GetCurrentDirectory()) ?? throw new DirectoryNotFoundException("run inside the repository (Scootaway.slnx not found)");
-var chosen = Option("--targets")?.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+string root = ToolArguments.FindRepositoryRoot(Directory.GetCurrentDirectory()) ?? throw new DirectoryNotFoundException("run inside the repository (Scootaway.slnx not found)");
+var chosen = ToolArguments.Option(args, "--targets")?.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 var unknown = chosen?.Where(rid => ReleaseTarget.All.All(t => t.Rid != rid)).ToList();
 if (unknown is { Count: > 0 })
 {
@@ -85,19 +86,4 @@ static void Pack(ReleaseLayout layout, bool zip)
     using var file = File.Create(layout.Archive);
     using var gzip = new GZipStream(file, CompressionLevel.Optimal);
     TarFile.CreateFromDirectory(layout.Folder, gzip, includeBaseDirectory: true);
-}
-
-string? Option(string flag)
-{
-    int at = Array.IndexOf(args, flag);
-    return at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
-}
-
-static string? FindRepositoryRoot(string start)
-{
-    for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
-    {
-        if (File.Exists(Path.Combine(dir.FullName, "Scootaway.slnx"))) return dir.FullName;
-    }
-    return null;
 }
