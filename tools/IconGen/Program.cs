@@ -1,5 +1,5 @@
-using Scootaway.Tools.IconGen;
 using Scootaway.Tools;
+using Scootaway.Tools.IconGen;
 
 // Draws the game's icon at every size it ships in: the PNG set in src/content/Icon (the window icon and
 // the Linux desktop entry's), and the Windows .ico and macOS .icns files in src/desktop/Icon.

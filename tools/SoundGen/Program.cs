@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Scootaway.Platform.Audio;
-using Scootaway.Tools.SoundGen;
 using Scootaway.Tools;
+using Scootaway.Tools.SoundGen;
 
 // Synthesises the game's sounds from recipes.json into src/content/Sounds/*.wav (mono 16-bit PCM).
 // With --check it writes nothing and fails if any committed file differs from what the recipes give.

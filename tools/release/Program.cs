@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Formats.Tar;
 using System.IO.Compression;
-using Scootaway.Tools.Release;
 using Scootaway.Tools;
+using Scootaway.Tools.Release;
 
 // Makes the self-contained releases under artifacts/: for each system a folder and an archive holding
 // the single-file executable, raylib's native library, the content by folder, the player's README and
