@@ -9,5 +9,5 @@ public interface IBenchmark
     string Name { get; }
 
     /// <summary>Runs the benchmark; returns the process exit code.</summary>
-    int Run(string[] args);
+    int Run(BenchOptions options);
 }

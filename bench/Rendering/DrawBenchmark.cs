@@ -28,7 +28,7 @@ public sealed unsafe class DrawBenchmark : IBenchmark
 
     public string Name => "draw";
 
-    public int Run(string[] args)
+    public int Run(BenchOptions options)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.HiddenWindow);

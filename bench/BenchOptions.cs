@@ -1,0 +1,43 @@
+using System.Globalization;
+
+namespace Scootaway.Bench;
+
+/// <summary>
+/// The options after the benchmark's name. <c>--scale K</c> tiles the building plan to K times its area
+/// (1, 2.25 or 4: whole rooms per side) for the benchmarks that take it; without it they run every scale.
+/// </summary>
+public sealed record BenchOptions(IReadOnlyList<double> Scales, bool BareWindow)
+{
+    public static readonly double[] AllScales = [1, 2.25, 4];
+
+    public const string Usage = "[--scale 1|2.25|4] (rays, paths)";
+
+    /// <summary>Reads the options; null (with the reason) when one is unknown or a value is bad.</summary>
+    public static BenchOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var scales = AllScales;
+        bool bare = false;
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            switch (args[i])
+            {
+                case "--scale":
+                    if (i + 1 >= args.Count || !double.TryParse(args[++i], NumberStyles.Float, CultureInfo.InvariantCulture, out double k) || !AllScales.Contains(k))
+                    {
+                        error = $"--scale must be one of {string.Join(", ", AllScales.Select(s => s.ToString(CultureInfo.InvariantCulture)))}";
+                        return null;
+                    }
+                    scales = [k];
+                    break;
+                case "--bare-window":
+                    bare = true;
+                    break;
+                default:
+                    error = $"unknown option '{args[i]}'";
+                    return null;
+            }
+        }
+        return new BenchOptions(scales, bare);
+    }
+}
