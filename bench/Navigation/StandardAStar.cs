@@ -11,8 +11,6 @@ internal sealed class StandardAStar
 {
     private const float Diagonal = 1.41421356f;
 
-    private static readonly (int Dx, int Dz)[] Moves = [(1, 0), (-1, 0), (0, 1), (0, -1), (1, 1), (1, -1), (-1, 1), (-1, -1)];
-
     private readonly NavGrid grid;
     private readonly int width;
     private readonly float[] cost;
@@ -57,30 +55,39 @@ internal sealed class StandardAStar
                 return true;
             }
             int x = node % width, z = node / width;
-            foreach (var (dx, dz) in Moves)
-            {
-                int nx = x + dx, nz = z + dz;
-                if (!grid.IsWalkable(nx, nz)) continue;
-                bool diagonal = dx != 0 && dz != 0;
-                if (diagonal && !(grid.IsWalkable(nx, z) && grid.IsWalkable(x, nz))) continue;
-                int next = (nz * width) + nx;
-                if (closed[next] == search) continue;
-                float g = cost[node] + (diagonal ? Diagonal : 1f);
-                float f = g + Octile(nx, nz, goalX, goalZ);
-                if (seen[next] != search)
-                {
-                    seen[next] = search;
-                    cost[next] = g;
-                    open.Insert(next, f);
-                }
-                else if (g < cost[next])
-                {
-                    cost[next] = g;
-                    open.DecreaseKey(next, f);
-                }
-            }
+            float g = cost[node];
+
+            // The four sides first; a diagonal needs both sides it passes walkable.
+            bool east = Relax(x + 1, z, g + 1f, goalX, goalZ);
+            bool west = Relax(x - 1, z, g + 1f, goalX, goalZ);
+            bool north = Relax(x, z + 1, g + 1f, goalX, goalZ);
+            bool south = Relax(x, z - 1, g + 1f, goalX, goalZ);
+            if (east && north) Relax(x + 1, z + 1, g + Diagonal, goalX, goalZ);
+            if (east && south) Relax(x + 1, z - 1, g + Diagonal, goalX, goalZ);
+            if (west && north) Relax(x - 1, z + 1, g + Diagonal, goalX, goalZ);
+            if (west && south) Relax(x - 1, z - 1, g + Diagonal, goalX, goalZ);
         }
         return false;
+    }
+
+    /// <summary>Offers the cell a path of cost <paramref name="g"/>; returns whether the cell is walkable.</summary>
+    private bool Relax(int x, int z, float g, int goalX, int goalZ)
+    {
+        if (!grid.IsWalkable(x, z)) return false;
+        int next = (z * width) + x;
+        if (closed[next] == search) return true;
+        if (seen[next] != search)
+        {
+            seen[next] = search;
+            cost[next] = g;
+            open.Insert(next, g + Octile(x, z, goalX, goalZ));
+        }
+        else if (g < cost[next])
+        {
+            cost[next] = g;
+            open.DecreaseKey(next, g + Octile(x, z, goalX, goalZ));
+        }
+        return true;
     }
 
     private static float Octile(int x0, int z0, int x1, int z1)
