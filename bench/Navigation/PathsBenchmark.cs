@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Scootaway.Bench.Physics;
 using Scootaway.Platform.Core;
+using Scootaway.Platform.Hosting;
 using Scootaway.Platform.Navigation;
 
 namespace Scootaway.Bench.Navigation;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Scootaway.Platform.Core;
+using Scootaway.Platform.Hosting;
 using Scootaway.Platform.Physics;
 
 namespace Scootaway.Bench.Physics;
