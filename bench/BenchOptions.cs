@@ -10,19 +10,29 @@ public sealed record BenchOptions(IReadOnlyList<double> Scales, bool BareWindow)
 {
     public static readonly double[] AllScales = [1, 2.25, 4];
 
+    public const string Scale = "--scale";
+
+    /// <summary>Runs the bare window that coldstart races the game against (coldstart starts it itself).</summary>
+    public const string BareWindowOption = "--bare-window";
+
     public const string Usage = "[--scale 1|2.25|4] (rays, paths)";
 
-    /// <summary>Reads the options; null (with the reason) when one is unknown or a value is bad.</summary>
-    public static BenchOptions? Parse(IReadOnlyList<string> args, out string? error)
+    /// <summary>Reads the options; null (with the reason) when one is unknown to the benchmark or a value is bad.</summary>
+    public static BenchOptions? Parse(IReadOnlyList<string> args, IReadOnlyCollection<string> known, out string? error)
     {
         var scales = AllScales;
         bool bare = false;
         error = null;
         for (int i = 0; i < args.Count; i++)
         {
+            if (!known.Contains(args[i]))
+            {
+                error = $"unknown option '{args[i]}'";
+                return null;
+            }
             switch (args[i])
             {
-                case "--scale":
+                case Scale:
                     if (i + 1 >= args.Count || !double.TryParse(args[++i], NumberStyles.Float, CultureInfo.InvariantCulture, out double k) || !AllScales.Contains(k))
                     {
                         error = $"--scale must be one of {string.Join(", ", AllScales.Select(s => s.ToString(CultureInfo.InvariantCulture)))}";
@@ -30,12 +40,9 @@ public sealed record BenchOptions(IReadOnlyList<double> Scales, bool BareWindow)
                     }
                     scales = [k];
                     break;
-                case "--bare-window":
+                case BareWindowOption:
                     bare = true;
                     break;
-                default:
-                    error = $"unknown option '{args[i]}'";
-                    return null;
             }
         }
         return new BenchOptions(scales, bare);

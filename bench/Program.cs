@@ -9,7 +9,7 @@ var benchmarks = typeof(IBenchmark).Assembly.GetTypes()
 
 var benchmark = args.Length == 0 ? null : benchmarks.Find(b => b.Name == args[0]);
 string? error = benchmark is null ? (args.Length == 0 ? "no benchmark named" : $"unknown benchmark '{args[0]}'") : null;
-var options = benchmark is null ? null : BenchOptions.Parse(args[1..], out error);
+var options = benchmark is null ? null : BenchOptions.Parse(args[1..], benchmark.Options, out error);
 if (benchmark is null || options is null)
 {
     Console.Error.WriteLine($"bench: {error}");

@@ -17,6 +17,8 @@ public sealed class ColdStartBenchmark : IBenchmark
     private const int Width = 540;
     private const int Height = 960;
 
+    public IReadOnlyCollection<string> Options => [BenchOptions.BareWindowOption];
+
     public string Name => "coldstart";
 
     public int Run(BenchOptions options)
@@ -26,7 +28,7 @@ public sealed class ColdStartBenchmark : IBenchmark
         string game = Path.Combine(folder, OperatingSystem.IsWindows() ? "scootaway.exe" : "scootaway");
         string self = Environment.ProcessPath ?? throw new InvalidOperationException("cannot tell this program's own path");
         bool viaHost = Path.GetFileNameWithoutExtension(self) == "dotnet";
-        string[] bareArgs = viaHost ? [typeof(ColdStartBenchmark).Assembly.Location, Name, "--bare-window"] : [Name, "--bare-window"];
+        string[] bareArgs = viaHost ? [typeof(ColdStartBenchmark).Assembly.Location, Name, BenchOptions.BareWindowOption] : [Name, BenchOptions.BareWindowOption];
         if (!File.Exists(game))
         {
             Console.Error.WriteLine($"coldstart: the built game is missing at {game}");

@@ -23,6 +23,8 @@ public sealed class PathsBenchmark : IBenchmark
     // The jump points lie on an optimal grid path and the pulled corners only cut it shorter; float sums drift a little.
     private const double LengthTolerance = 1e-3;
 
+    public IReadOnlyCollection<string> Options => [BenchOptions.Scale];
+
     public string Name => "paths";
 
     public int Run(BenchOptions options)

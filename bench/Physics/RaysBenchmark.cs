@@ -25,6 +25,8 @@ public sealed class RaysBenchmark : IBenchmark
     private const float RandomRange = 20f;
     private const int Frames = 300;
 
+    public IReadOnlyCollection<string> Options => [BenchOptions.Scale];
+
     public string Name => "rays";
 
     public int Run(BenchOptions options)
