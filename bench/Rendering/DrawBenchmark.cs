@@ -28,7 +28,13 @@ public sealed unsafe class DrawBenchmark : IBenchmark
     private const int Rounds = 8;
     private const int FramesPerRound = 200;
 
+    // Whether the driver gave the window the samples it was asked for: a display without multisampled visuals ignores the hint.
+    private const int GlSamples = 0x80A9;
+
     public string Name => "draw";
+
+    [System.Runtime.InteropServices.DllImport("libGL.so.1", EntryPoint = "glGetIntegerv")]
+    private static extern void GetInteger(int name, int* value);
 
     public int Run(BenchOptions options)
     {
@@ -43,7 +49,7 @@ public sealed unsafe class DrawBenchmark : IBenchmark
 
         Console.WriteLine("| window | variant | median ms | p99 ms | draw calls |");
         Console.WriteLine("|---|---|---|---|---|");
-        foreach (var (label, f) in new[] { ("4× MSAA", antiAliased), ("no MSAA", aliased) })
+        foreach (var (label, f) in new[] { ($"4× MSAA asked ({antiAliased.Samples} samples)", antiAliased), ($"no MSAA ({aliased.Samples} samples)", aliased) })
         {
             Console.WriteLine($"| {label} | ours (batched) | {f.Ours.Median / 1000:F2} | {f.Ours.P99 / 1000:F2} | {f.StaticCalls} static + {Fans} fans |");
             Console.WriteLine($"| {label} | raw raylib, merged mesh | {f.Raw.Median / 1000:F2} | {f.Raw.P99 / 1000:F2} | 1 + {Fans} fans |");
@@ -52,7 +58,7 @@ public sealed unsafe class DrawBenchmark : IBenchmark
         var a = antiAliased;
         Console.WriteLine($"boxes={a.Boxes} triangles={a.Triangles} fan_rebuild_ms={a.FanRebuildMs:F4} alloc_bytes_per_frame={a.BytesPerFrame:F1}{(a.Shot ? " (screenshot written)" : "")}");
         Console.WriteLine(
-            $"draw: ratio_median={a.Ours.Median / a.Raw.Median:F2} ratio_p99={a.Ours.P99 / a.Raw.P99:F2} ours_ms={a.Ours.Median / 1000:F2} raw_ms={a.Raw.Median / 1000:F2} " +
+            $"draw: samples={a.Samples} ratio_median={a.Ours.Median / a.Raw.Median:F2} ratio_p99={a.Ours.P99 / a.Raw.P99:F2} ours_ms={a.Ours.Median / 1000:F2} raw_ms={a.Raw.Median / 1000:F2} " +
             $"noaa_ratio_median={aliased.Ours.Median / aliased.Raw.Median:F2} noaa_ratio_p99={aliased.Ours.P99 / aliased.Raw.P99:F2} noaa_ours_ms={aliased.Ours.Median / 1000:F2} noaa_raw_ms={aliased.Raw.Median / 1000:F2} " +
             $"batched_vs_unbatched_median={a.Ours.Median / a.Unbatched.Median:F2} static_draw_calls={a.StaticCalls} fan_rebuild_ms={a.FanRebuildMs:F4} alloc_bytes_per_frame={a.BytesPerFrame:F1}");
         return 0;
@@ -68,7 +74,9 @@ public sealed unsafe class DrawBenchmark : IBenchmark
         SetTargetFPS(0);
         try
         {
-            return MeasureVariants(flags.HasFlag(ConfigFlags.Msaa4xHint));
+            int samples = 0;
+            if (OperatingSystem.IsLinux()) GetInteger(GlSamples, &samples);
+            return MeasureVariants(flags.HasFlag(ConfigFlags.Msaa4xHint)) with { Samples = samples };
         }
         finally
         {
@@ -139,7 +147,11 @@ public sealed unsafe class DrawBenchmark : IBenchmark
     }
 
     private sealed record Figures((double Median, double P99) Ours, (double Median, double P99) Raw, (double Median, double P99) Unbatched, double FanRebuildMs,
-        double BytesPerFrame, int StaticCalls, int UnbatchedCalls, int Boxes, int Triangles, bool Shot);
+        double BytesPerFrame, int StaticCalls, int UnbatchedCalls, int Boxes, int Triangles, bool Shot)
+    {
+        /// <summary>Samples per pixel of the window's framebuffer, as the driver reports them.</summary>
+        public int Samples { get; init; }
+    }
 
     private static BenchScene BuildScene()
     {
