@@ -29,9 +29,7 @@ public sealed class ColdStartBenchmark : IBenchmark
         if (options.BareWindow) return BareWindow();
         string folder = AppContext.BaseDirectory;
         string game = Path.Combine(folder, OperatingSystem.IsWindows() ? "scootaway.exe" : "scootaway");
-        string self = Environment.ProcessPath ?? throw new InvalidOperationException("cannot tell this program's own path");
-        bool viaHost = Path.GetFileNameWithoutExtension(self) == "dotnet";
-        string[] bareArgs = viaHost ? [typeof(ColdStartBenchmark).Assembly.Location, Name, BenchOptions.BareWindowOption] : [Name, BenchOptions.BareWindowOption];
+        var (self, bareArgs) = ThisProgram.Command(Name, BenchOptions.BareWindowOption);
         if (!File.Exists(game))
         {
             Console.Error.WriteLine($"coldstart: the built game is missing at {game}");

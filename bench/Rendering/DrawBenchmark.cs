@@ -36,32 +36,39 @@ public sealed unsafe class DrawBenchmark : IBenchmark
     [System.Runtime.InteropServices.DllImport("libGL.so.1", EntryPoint = "glGetIntegerv")]
     private static extern void GetInteger(int name, int* value);
 
+    public IReadOnlyCollection<string> Options => [BenchOptions.NoAntiAliasingOption];
+
     public int Run(BenchOptions options)
     {
         // The game's own window asks for 4× anti-aliasing; the figure without it shows what the multisampling costs.
-        var antiAliased = MeasureInWindow(ConfigFlags.Msaa4xHint);
-        var aliased = antiAliased is null ? null : MeasureInWindow(0);
-        if (antiAliased is null || aliased is null)
+        // Each window gets a process of its own: raylib keeps its window flags and state from one window to the next.
+        bool antiAliased = !options.NoAntiAliasing;
+        var f = MeasureInWindow(antiAliased ? ConfigFlags.Msaa4xHint : 0);
+        if (f is null)
         {
             Console.Error.WriteLine("draw: no window (run under Xvfb with DISPLAY set)");
             return 1;
         }
 
-        Console.WriteLine("| window | variant | median ms | p99 ms | draw calls |");
-        Console.WriteLine("|---|---|---|---|---|");
-        foreach (var (label, f) in new[] { ($"4× MSAA asked ({antiAliased.Samples} samples)", antiAliased), ($"no MSAA ({aliased.Samples} samples)", aliased) })
-        {
-            Console.WriteLine($"| {label} | ours (batched) | {f.Ours.Median / 1000:F2} | {f.Ours.P99 / 1000:F2} | {f.StaticCalls} static + {Fans} fans |");
-            Console.WriteLine($"| {label} | raw raylib, merged mesh | {f.Raw.Median / 1000:F2} | {f.Raw.P99 / 1000:F2} | 1 + {Fans} fans |");
-            Console.WriteLine($"| {label} | ours, batching off | {f.Unbatched.Median / 1000:F2} | {f.Unbatched.P99 / 1000:F2} | {f.UnbatchedCalls} |");
-        }
-        var a = antiAliased;
-        Console.WriteLine($"boxes={a.Boxes} triangles={a.Triangles} fan_rebuild_ms={a.FanRebuildMs:F4} alloc_bytes_per_frame={a.BytesPerFrame:F1}{(a.Shot ? " (screenshot written)" : "")}");
+        string window = antiAliased ? "4× MSAA asked" : "no MSAA asked";
+        Console.WriteLine($"{window}, {f.Samples} samples per pixel given:");
+        Console.WriteLine("| variant | median ms | p99 ms | draw calls |");
+        Console.WriteLine("|---|---|---|---|");
+        Console.WriteLine($"| ours (batched) | {f.Ours.Median / 1000:F2} | {f.Ours.P99 / 1000:F2} | {f.StaticCalls} static + {Fans} fans |");
+        Console.WriteLine($"| raw raylib, merged mesh | {f.Raw.Median / 1000:F2} | {f.Raw.P99 / 1000:F2} | 1 + {Fans} fans |");
+        Console.WriteLine($"| ours, batching off | {f.Unbatched.Median / 1000:F2} | {f.Unbatched.P99 / 1000:F2} | {f.UnbatchedCalls} |");
+        Console.WriteLine($"boxes={f.Boxes} triangles={f.Triangles} fan_rebuild_ms={f.FanRebuildMs:F4} alloc_bytes_per_frame={f.BytesPerFrame:F1}{(f.Shot ? " (screenshot written)" : "")}");
         Console.WriteLine(
-            $"draw: samples={a.Samples} ratio_median={a.Ours.Median / a.Raw.Median:F2} ratio_p99={a.Ours.P99 / a.Raw.P99:F2} ours_ms={a.Ours.Median / 1000:F2} raw_ms={a.Raw.Median / 1000:F2} " +
-            $"noaa_ratio_median={aliased.Ours.Median / aliased.Raw.Median:F2} noaa_ratio_p99={aliased.Ours.P99 / aliased.Raw.P99:F2} noaa_ours_ms={aliased.Ours.Median / 1000:F2} noaa_raw_ms={aliased.Raw.Median / 1000:F2} " +
-            $"batched_vs_unbatched_median={a.Ours.Median / a.Unbatched.Median:F2} static_draw_calls={a.StaticCalls} fan_rebuild_ms={a.FanRebuildMs:F4} alloc_bytes_per_frame={a.BytesPerFrame:F1}");
-        return 0;
+            $"draw: msaa={(antiAliased ? "4x" : "off")} samples={f.Samples} ratio_median={f.Ours.Median / f.Raw.Median:F2} ratio_p99={f.Ours.P99 / f.Raw.P99:F2} " +
+            $"ours_ms={f.Ours.Median / 1000:F2} ours_p99_ms={f.Ours.P99 / 1000:F2} raw_ms={f.Raw.Median / 1000:F2} raw_p99_ms={f.Raw.P99 / 1000:F2} " +
+            $"batched_vs_unbatched_median={f.Ours.Median / f.Unbatched.Median:F2} static_draw_calls={f.StaticCalls} fan_rebuild_ms={f.FanRebuildMs:F4} alloc_bytes_per_frame={f.BytesPerFrame:F1}");
+        if (!antiAliased) return 0;
+
+        Console.WriteLine();
+        var (program, arguments) = ThisProgram.Command(Name, BenchOptions.NoAntiAliasingOption);
+        using var plain = System.Diagnostics.Process.Start(program, arguments);
+        plain.WaitForExit();
+        return plain.ExitCode;
     }
 
     /// <summary>Opens a visible window with the given flags, times the three variants in it and closes it; null without a window.</summary>
