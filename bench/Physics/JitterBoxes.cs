@@ -10,7 +10,7 @@ namespace Scootaway.Bench.Physics;
 /// The physics-engine reference: the same boxes as plain Jitter2 <see cref="BoxShape"/> bodies at the same
 /// poses in a world of their own (only the layers a ray set looks at), cast through the world's tree with no filter.
 /// </summary>
-internal sealed class JitterBoxes
+internal sealed class JitterBoxes : IDisposable
 {
     private readonly World world = new();
 
@@ -28,6 +28,8 @@ internal sealed class JitterBoxes
         }
         world.Step(1f / 120f);
     }
+
+    public void Dispose() => world.Dispose();
 
     public (Collider? Collider, float Distance) Cast(in System.Numerics.Vector3 origin, in System.Numerics.Vector3 direction, float maxDistance)
     {

@@ -50,7 +50,7 @@ public sealed class RaysBenchmark : IBenchmark
         var boxes = plan.Root.GetComponentsInChildren<BoxCollider>();
         var dda = new GridDda(boxes);
 
-        var cone = new RaySet("view cones", Viewers * RaysPerViewer, BuildingPlan.ObstacleMask, SightRange, boxes);
+        using var cone = new RaySet("view cones", Viewers * RaysPerViewer, BuildingPlan.ObstacleMask, SightRange, boxes);
         for (int v = 0; v < Viewers; v++)
         {
             var eye = plan.FreePoint(random, 1f, 0.4f);
@@ -61,7 +61,7 @@ public sealed class RaysBenchmark : IBenchmark
                 cone.Add(eye, new Vector3(MathF.Sin(yaw), 0f, MathF.Cos(yaw)));
             }
         }
-        var scattered = new RaySet("random points", RandomRays, LayerMask.Everything & ~(1 << GuardLayer), RandomRange, boxes);
+        using var scattered = new RaySet("random points", RandomRays, LayerMask.Everything & ~(1 << GuardLayer), RandomRange, boxes);
         for (int i = 0; i < RandomRays; i++)
         {
             var origin = plan.FreePoint(random, random.Range(0.3f, 1.8f), 0.05f);
@@ -132,7 +132,7 @@ public sealed class RaysBenchmark : IBenchmark
         return mismatches;
     }
 
-    private sealed class RaySet(string name, int capacity, int mask, float maxDistance, IReadOnlyList<Collider> boxes)
+    private sealed class RaySet(string name, int capacity, int mask, float maxDistance, IReadOnlyList<Collider> boxes) : IDisposable
     {
         private readonly JitterBoxes jitter = new(boxes, mask);
         private readonly (Collider? Collider, float Distance)[] jitterHits = new (Collider?, float)[capacity];
@@ -151,6 +151,8 @@ public sealed class RaysBenchmark : IBenchmark
         public Vector3[] Directions { get; } = new Vector3[capacity];
 
         public RaycastHit[] Hits { get; } = new RaycastHit[capacity];
+
+        public void Dispose() => jitter.Dispose();
 
         public void Add(Vector3 origin, Vector3 direction)
         {

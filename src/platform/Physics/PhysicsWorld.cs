@@ -20,6 +20,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IFixedStepSystem, ITra
     private readonly StaticGrid grid = new();
     private readonly uint[] layerCollisions = new uint[LayerMask.LayerCount];
     private Engine engine = null!;
+    private int lastColliderId;
     private bool gridDirty;
     private bool staticsMoved;
 
@@ -69,6 +70,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IFixedStepSystem, ITra
     internal void Add(Collider collider)
     {
         if (collider.InWorld || collider.IsDestroyed) return;
+        if (collider.Id == 0) collider.Id = ++lastColliderId;
         collider.GeometryStamp = collider.Transform.ChangeStamp;
         if (!collider.TryBuildGeometry(out collider.Geometry))
         {

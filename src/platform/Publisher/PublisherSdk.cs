@@ -1,5 +1,6 @@
 using Scootaway.Platform.Core;
 using Scootaway.Platform.Storage;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Scootaway.Platform.Publisher;
 
@@ -51,9 +52,14 @@ public sealed partial class PublisherSdk : IEngineSystem, IAfterUpdateSystem
             return;
         }
         Config = config;
-        if (!PublisherSecrets.IsWellFormedApplicationKey(config.appKey))
+        if (config.appKey.Length == 0)
         {
             engine.Log.Write(LogLevel.Info, "Publisher SDK: no well-formed application key is configured; the stand-in runs without one.");
+        }
+        else if (!PublisherSecrets.IsWellFormedApplicationKey(config.appKey))
+        {
+            // The key itself is a secret: say what is wrong with it, never what it is.
+            engine.Log.Write(LogLevel.Warning, $"Publisher SDK: the application key is malformed (a well-formed key is {PublisherSecrets.ApplicationKeyShape}); the stand-in runs without one.");
         }
         ReloadGameConfig();
         initializing = true;
@@ -87,6 +93,7 @@ public sealed partial class PublisherSdk : IEngineSystem, IAfterUpdateSystem
     /// <summary>Queues a callback for the end of this frame's update, isolated so one faulty callback cannot stop the others.</summary>
     private void Defer(Action callback) => pendingCallbacks.Add(callback);
 
+    [SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "A game callback's fault is logged; the SDK's other callbacks still run.")]
     private void RunCallbacks()
     {
         if (pendingCallbacks.Count == 0) return;
