@@ -51,7 +51,9 @@ internal static class DesktopApp
         using var rumble = new GamepadRumble(engine.GetSystem<AndroidDevice>().Vibrator, new RaylibRumbleMotors(), () => engine.Time.UnscaledTime);
         using var startup = new GameStartup();
         startup.Start(engine, options);
-        renderer.AddLayer(new FrameRateOverlay(engine.GetSystem<AndroidDevice>(), engine.GetSystem<AppServices>().IsDevelopmentBuild));
+        var frameRate = engine.GetSystem<Platform.Rendering.FrameRateDisplay>();
+        frameRate.Visible = engine.GetSystem<AppServices>().IsDevelopmentBuild;
+        renderer.AddLayer(new FrameRateOverlay(engine.GetSystem<AndroidDevice>(), frameRate));
         using var audio = new RaylibAudio(engine.Log);
         engine.AudioBackend = audio;
 

@@ -48,7 +48,7 @@ public sealed class AppServiceTests : ServicesTest
     }
 
     [Fact]
-    public void Shipped_translation_table_gives_every_key_in_english_and_chinese()
+    public void Shipped_translation_table_gives_every_key_in_every_language()
     {
         string? text = PackagedResources.LoadText("Localization/Localization");
         Assert.NotNull(text);
@@ -60,7 +60,7 @@ public sealed class AppServiceTests : ServicesTest
             var languages = entry.GetProperty("translations").EnumerateArray()
                 .Where(t => t.GetProperty("value").GetString() is { Length: > 0 })
                 .Select(t => t.GetProperty("language").GetString()).ToList();
-            Assert.Equal(["english", "chinese"], languages);
+            Assert.Equal(["english", "chinese", "german", "spanish"], languages);
         }
         Assert.Null(PackagedResources.LoadText("Localization/Missing"));
     }

@@ -14,7 +14,7 @@ public sealed class GameUIFlowTests : GameSceneTest
 {
     private GameUI UI => The.gameUI!;
 
-    private ExitGameScreen Exit => UI.exitGameScreen!;
+    private static ExitGameScreen Exit => MenuScreen.GetMenuScreen<ExitGameScreen>();
 
     private FadeScreen Fade => UI.fadeScreen!;
 
@@ -42,10 +42,12 @@ public sealed class GameUIFlowTests : GameSceneTest
         Assets.GameState.Value = state;
 
         PressBack();
-        Assert.Equal(toggles, Exit.IsOpen);
+        Assert.Equal(toggles, Exit.open);
         Assert.Equal(toggles, Exit.SceneObject.ActiveInHierarchy);
         PressBack();
-        Assert.False(Exit.IsOpen);
+        Assert.False(Exit.open);
+        // A closing panel stays up for its close animation.
+        Host.StepSeconds(Exit.closeDuration);
         Assert.False(Exit.SceneObject.ActiveInHierarchy);
     }
 
@@ -55,7 +57,7 @@ public sealed class GameUIFlowTests : GameSceneTest
         StartGameScene();
         Host.Input.TapButton(PadButton.East);
         Host.Step(2);
-        Assert.True(Exit.IsOpen);
+        Assert.True(Exit.open);
     }
 
     [Fact]
@@ -64,11 +66,11 @@ public sealed class GameUIFlowTests : GameSceneTest
         Engine.GetSystem<AndroidDevice>().ApiLevel = 28;
         StartGameScene();
         PressBack();
-        Assert.False(Exit.IsOpen);
+        Assert.False(Exit.open);
 
         Assets.StartGame.Raise();
         PressBack();
-        Assert.True(Exit.IsOpen);
+        Assert.True(Exit.open);
     }
 
     [Fact]
@@ -84,7 +86,7 @@ public sealed class GameUIFlowTests : GameSceneTest
 
         PressBack();
         Press(Exit.SceneObject.Transform.FindDeep("No")!.SceneObject.GetComponent<Button>()!);
-        Assert.False(Exit.IsOpen);
+        Assert.False(Exit.open);
         Assert.False(Engine.QuitRequested);
 
         PressBack();

@@ -9,9 +9,9 @@ namespace Scootaway.Desktop.Overlays;
 /// <summary>
 /// The development overlay in the top-left corner: frame rate and frame time, and the phone's vibrator made
 /// visible (a bar as strong as the pulse playing now), since a desktop cannot be felt buzzing.
-/// On in development builds; F3 toggles it.
+/// Shown while the engine's <see cref="Platform.Rendering.FrameRateDisplay"/> says so (on in development builds); F3 and the console toggle it.
 /// </summary>
-internal sealed class FrameRateOverlay(AndroidDevice device, bool visible) : IScreenLayer
+internal sealed class FrameRateOverlay(AndroidDevice device, Platform.Rendering.FrameRateDisplay display) : IScreenLayer
 {
     private const float RefreshSeconds = 0.25f;
 
@@ -26,9 +26,9 @@ internal sealed class FrameRateOverlay(AndroidDevice device, bool visible) : ISc
 
     public void Draw(Engine engine)
     {
-        if (IsKeyPressed(KeyboardKey.F3)) visible = !visible;
+        if (IsKeyPressed(KeyboardKey.F3)) display.Visible = !display.Visible;
         Count(engine.Time.UnscaledDeltaTime);
-        if (!visible) return;
+        if (!display.Visible) return;
 
         var g = new OverlayGeometry(engine.Screen.Width, engine.Screen.Height);
         int size = (int)MathF.Max(10f, g.S(16));

@@ -1,3 +1,4 @@
+using Scootaway.Game.Audio;
 using Scootaway.Game.Flow;
 using Scootaway.Game.Save;
 using Scootaway.Platform.Core;
@@ -11,6 +12,9 @@ namespace Scootaway.Game.Levels;
 public sealed class ResourceManager : Component, ITutorialLevelCount
 {
     public Prefabs prefabs = new();
+
+    /// <summary>The game's sound list, played through <c>The.resources</c>.</summary>
+    public Sounds sounds = new();
 
     public int TutorialLevelCount => prefabs.tutorialLevels.Count;
 
@@ -61,6 +65,18 @@ public sealed class ResourceManager : Component, ITutorialLevelCount
             var level = prefabs.allLevels.Find(l => string.Equals(l.Name, name, StringComparison.Ordinal));
             if (level is not null) list.Add(level);
         }
+    }
+
+    /// <summary>The sound groups other parts of the game play; each is played flat at volume 1 and pitch 1.</summary>
+    public sealed class Sounds
+    {
+        public AudioGroup? click;
+        public AudioGroup? footstepsSound;
+        public AudioGroup? collectSound;
+        public AudioGroup? winSound;
+        public AudioGroup? loseSound;
+        public AudioGroup? timerTick;
+        public AudioGroup? recieveStarSound;
     }
 
     /// <summary>The authored level lists. A level may appear in several lists and several times.</summary>

@@ -62,7 +62,7 @@ public class Selectable : Component
 }
 
 /// <summary>A selectable that runs its click list when a press that began on it is released on it.</summary>
-public sealed class Button : Selectable
+public class Button : Selectable
 {
     public CallbackList OnClick { get; } = new();
 

@@ -1,0 +1,26 @@
+using Scootaway.Platform.Core;
+
+namespace Scootaway.Game.UI;
+
+/// <summary>Answers how many stars the level's loot earned: the level's collectable controller.</summary>
+public interface ILevelStarCount
+{
+    int GetStarCount();
+}
+
+/// <summary>The level's star counter, registered by the level when its loot is known; without one no star is earned.</summary>
+public static class LevelStars
+{
+    public static ILevelStarCount? Source
+    {
+        get => Engine.Current.GetSystem<Holder>().Source;
+        set => Engine.Current.GetSystem<Holder>().Source = value;
+    }
+
+    public static int Count => Source?.GetStarCount() ?? 0;
+
+    private sealed class Holder : IEngineSystem
+    {
+        public ILevelStarCount? Source { get; set; }
+    }
+}
