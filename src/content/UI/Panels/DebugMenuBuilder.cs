@@ -30,7 +30,7 @@ internal static class DebugMenuBuilder
         panel.rotSpeedDownText = Caption(PanelKit.Pill(turn, "RotSpeedDown", "", "", Half, Palette.Track, panel.RotSpeedDown, panel));
         panel.rotSpeedUpText = Caption(PanelKit.Pill(turn, "RotSpeedUp", "", "", Half, Palette.Track, panel.RotSpeedUp, panel));
         var fps = PanelKit.Pill(card, "FpsText", "fps_readout", "FPS readout", Wide, Palette.Track, panel.ToggleFPSText, panel);
-        panel.debugFPSImage = UiFactory.Image(UiFactory.Element(fps.SceneObject, "Indicator", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(48f)), Platform.Rendering.Color.White, 24f, catchesPointer: false);
+        panel.debugFPSImage = UiFactory.Image(UiFactory.Element(fps.SceneObject, "Indicator", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(48f)), Platform.Core.Color.White, 24f, catchesPointer: false);
         PanelKit.Pill(card, "ConsoleFps", "console_fps", "Window FPS overlay", Wide, Palette.Track, panel.ToggleFPS, panel);
         PanelKit.Pill(card, "Close", "close", "Close", Wide, Palette.Go, panel.Toggle, panel);
         return panel;

@@ -47,7 +47,7 @@ internal static class OptionsBuilder
         var track = UiFactory.Element(row, "Switch", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), Vector2.Zero, SwitchSize);
         UiFactory.Image(track, Palette.Faint, SwitchSize.Y / 2f);
         var knob = UiFactory.Centred(track.SceneObject, "Knob", new Vector2(-KnobTravel, 0f), new Vector2(84f));
-        knob.SceneObject.AddComponent<Image>(i => (i.Sprite, i.Color, i.RaycastTarget) = (Sprite.Circle, Platform.Rendering.Color.White, false));
+        knob.SceneObject.AddComponent<Image>(i => (i.Sprite, i.Color, i.RaycastTarget) = (Sprite.Circle, Platform.Core.Color.White, false));
         var button = track.SceneObject.AddComponent<Button>();
         var animator = track.SceneObject.AddComponent<Animator>(a => (a.Controller, a.UpdateMode) = (SwitchController, AnimatorUpdateMode.UnscaledTime));
         var setting = track.SceneObject.AddComponent<BetterSettingButtons>(s => (s.settingType, s.animator, s.backgroundImage) = (type, animator, track.SceneObject.GetComponent<Image>()));

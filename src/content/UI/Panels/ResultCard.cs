@@ -23,6 +23,6 @@ internal static class ResultCard
     }
 
     /// <summary>A button that fades out and reloads the scene for the next attempt.</summary>
-    public static Button Restart(SceneObject card, MenuScreen panel, string key, string english, Platform.Rendering.Color color) =>
+    public static Button Restart(SceneObject card, MenuScreen panel, string key, string english, Platform.Core.Color color) =>
         PanelKit.Pill(card, key, key, english, PanelKit.PillSize, color, static () => The.gameLogic?.RestartScene(RestartDelay), panel);
 }

@@ -5,7 +5,7 @@ using Scootaway.Platform.Core;
 using Scootaway.Platform.Publisher;
 using Scootaway.Platform.Storage;
 using Scootaway.Platform.UI;
-using Color = Scootaway.Platform.Rendering.Color;
+
 
 namespace Scootaway.Game.UI;
 

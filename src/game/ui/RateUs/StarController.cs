@@ -14,9 +14,9 @@ public sealed class StarController : Component
     public int lastStarIndex;
 
     /// <summary>Colours the stars wear with their sprites, since the built-in star shape is one picture.</summary>
-    public Platform.Rendering.Color pressedColor = Platform.Rendering.Color.White;
-    public Platform.Rendering.Color fullColor = Platform.Rendering.Color.White;
-    public Platform.Rendering.Color emptyColor = Platform.Rendering.Color.White;
+    public Platform.Core.Color pressedColor = Platform.Core.Color.White;
+    public Platform.Core.Color fullColor = Platform.Core.Color.White;
+    public Platform.Core.Color emptyColor = Platform.Core.Color.White;
 
     public void StarPressed(Star star)
     {
