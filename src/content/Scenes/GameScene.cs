@@ -59,6 +59,7 @@ public static class GameScene
     {
         new SceneObject("ResourceManager").AddComponent<ResourceManager>(r =>
         {
+            r.sounds = SoundContent.SoundList;
             r.prefabs.allLevels = [.. levels.All];
             r.prefabs.tutorialLevels = [.. levels.TutorialOrder];
             r.prefabs.startingLevels = [.. levels.StartingOrder];

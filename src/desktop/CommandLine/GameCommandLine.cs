@@ -23,12 +23,13 @@ public static class GameCommandLine
     private static readonly Option<string> Ads = new("--ads") { Description = "Ads of the publisher stand-in: off, instant or normal", DefaultValueFactory = _ => "normal" };
     private static readonly Option<int> AndroidApi = new("--android-api") { Description = $"Android API level the device stand-in reports ({AndroidDevice.MinApiLevel}-{AndroidDevice.MaxApiLevel})", DefaultValueFactory = _ => AndroidDevice.DefaultApiLevel };
     private static readonly Option<bool> Dev = new("--dev") { Description = "Run as a development build (debug aids on)" };
+    private static readonly Option<string?> Language = new("--language") { Description = "Language of the texts, as a culture name (en-US, zh-CN, de-DE, es-ES); default: the system's" };
     private static readonly Option<string?> Scene = new("--scene") { Description = $"Start in this scene instead of the loading screen: {string.Join(", ", GameBoot.SceneNames)}" };
 
     public static RootCommand Build()
     {
         var root = new RootCommand("Scootaway: sneak in, grab the loot, scoot away.");
-        foreach (var option in new Option[] { Size, Fullscreen, DataDir, Frames, Screenshot, Headless, FrameTime, Seed, Verbose, RemoteConfig, Ads, AndroidApi, Dev, Scene }) root.Options.Add(option);
+        foreach (var option in new Option[] { Size, Fullscreen, DataDir, Frames, Screenshot, Headless, FrameTime, Seed, Verbose, RemoteConfig, Ads, AndroidApi, Dev, Scene, Language }) root.Options.Add(option);
         return root;
     }
 
@@ -59,6 +60,18 @@ public static class GameCommandLine
         {
             return (null, $"--scene must be one of {string.Join(", ", GameBoot.SceneNames)}, not '{scene}'.");
         }
+        CultureInfo? language = null;
+        if (result.GetValue(Language) is { } languageName)
+        {
+            try
+            {
+                language = CultureInfo.GetCultureInfo(languageName, predefinedOnly: true);
+            }
+            catch (CultureNotFoundException)
+            {
+                return (null, $"--language must be a culture name such as en-US, zh-CN or de-DE, not '{languageName}'.");
+            }
+        }
         var options = new GameOptions
         {
             Width = width,
@@ -76,6 +89,7 @@ public static class GameCommandLine
             AndroidApi = androidApi,
             Dev = result.GetValue(Dev),
             Scene = scene,
+            Language = language,
         };
         if (options.Headless && options.Screenshot is not null) return (null, "--screenshot needs a window; leave out --headless.");
         return (options, null);

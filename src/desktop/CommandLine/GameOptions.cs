@@ -1,3 +1,4 @@
+using System.Globalization;
 using Scootaway.Platform.Device;
 using Scootaway.Platform.Publisher;
 using Scootaway.Platform.Storage;
@@ -22,6 +23,7 @@ public sealed record GameOptions
     public int AndroidApi { get; init; } = AndroidDevice.DefaultApiLevel;
     public bool Dev { get; init; }
     public string? Scene { get; init; }
+    public CultureInfo? Language { get; init; }
 
     /// <summary>The part of the options the platform services take.</summary>
     public ServiceOptions ToServiceOptions() => new()
@@ -32,5 +34,6 @@ public sealed record GameOptions
         AndroidApi = AndroidApi,
         Dev = Dev,
         Verbose = Verbose,
+        Language = Language,
     };
 }
