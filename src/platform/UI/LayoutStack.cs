@@ -18,7 +18,8 @@ public sealed class LayoutStack : Component
     /// <summary>Canvas units before the first child (from the top of a vertical stack).</summary>
     public float Padding { get; set; }
 
-    protected override void Start() => Arrange();
+    /// <summary>At once when shown, so a panel that opens is laid out in its first frame.</summary>
+    protected override void OnEnable() => Arrange();
 
     protected override void LateUpdate() => Arrange();
 
