@@ -20,11 +20,11 @@ public sealed class CommandLineTests
     public void ServiceFlagsReachTheServiceOptions()
     {
         var (options, error) = GameCommandLine.Parse(GameCommandLine.Build(),
-            ["--scene", "Showcase", "--remote-config", "rc.json", "--ads", "Instant", "--android-api", "25", "--dev", "--data-dir", "/tmp/y"]);
+            ["--scene", "Showcase", "--remote-config", "rc.json", "--ads", "Instant", "--android-api", "25", "--dev", "--data-dir", "/tmp/y", "--language", "zh-CN"]);
         Assert.Null(error);
         Assert.Equal("Showcase", options!.Scene);
         var services = options.ToServiceOptions();
-        Assert.Equal(("rc.json", AdMode.Instant, 25, true, "/tmp/y"), (services.RemoteConfigPath, services.Ads, services.AndroidApi, services.Dev, services.DataDir));
+        Assert.Equal(("rc.json", AdMode.Instant, 25, true, "/tmp/y", "zh-CN"), (services.RemoteConfigPath, services.Ads, services.AndroidApi, services.Dev, services.DataDir, services.Language?.Name));
     }
 
     [Theory]
@@ -40,6 +40,7 @@ public sealed class CommandLineTests
     [InlineData("--size", "-5x100")]
     [InlineData("--frames", "ten")]
     [InlineData("--frame-time", "0")]
+    [InlineData("--language", "xx-Nowhere")]
     public void BadFlagsAreRejectedWithAReason(params string[] args)
     {
         var (options, error) = GameCommandLine.Parse(GameCommandLine.Build(), args);
