@@ -48,17 +48,19 @@ internal static class DesktopApp
         var ui = new UiLayer(AppContext.BaseDirectory, engine.Log);
         renderer.AddLayer(ui);
         engine.GetSystem<Platform.Rendering.ScreenCapture>().Backend = renderer;
-        var overlays = AddPublisherOverlays(engine, renderer);
+        var overlayText = new OverlayText(ui.Fonts);
+        var overlays = AddPublisherOverlays(engine, renderer, overlayText);
         engine.GetSystem<InputSystem>().Backend = new RaylibInput(() => overlays.PointerBlocked);
         using var rumble = new GamepadRumble(engine.GetSystem<AndroidDevice>().Vibrator, new RaylibRumbleMotors(), () => engine.Time.UnscaledTime);
         using var startup = new GameStartup();
         startup.Start(engine, options);
         var frameRate = engine.GetSystem<Platform.Rendering.FrameRateDisplay>();
         frameRate.Visible = engine.GetSystem<AppServices>().IsDevelopmentBuild;
-        renderer.AddLayer(new FrameRateOverlay(engine.GetSystem<AndroidDevice>(), frameRate));
+        renderer.AddLayer(new FrameRateOverlay(engine.GetSystem<AndroidDevice>(), frameRate, overlayText));
         using var audio = new RaylibAudio(engine.Log);
         engine.GetSystem<AudioOutput>().Backend = audio;
 
+        var tour = options.UiTour is { } tourFolder ? new Tour.UiTour(tourFolder) : null;
         int appliedFrameRate = int.MinValue;
         int frame = 0;
         while (!WindowShouldClose() && !engine.QuitRequested)
@@ -71,6 +73,7 @@ internal static class DesktopApp
             engine.Screen.Width = GetScreenWidth();
             engine.Screen.Height = GetScreenHeight();
             overlays.Update();
+            tour?.Update(engine);
             if (FullscreenToggled()) ToggleBorderlessWindowed();
             engine.RunFrame(frame == 0 ? 0f : GetFrameTime());
             rumble.Update();
@@ -111,11 +114,11 @@ internal static class DesktopApp
         return File.Exists($"/tmp/.X11-unix/X{number}") || !Directory.Exists("/tmp/.X11-unix");
     }
 
-    private static OverlayInput AddPublisherOverlays(Engine engine, RaylibRenderer renderer)
+    private static OverlayInput AddPublisherOverlays(Engine engine, RaylibRenderer renderer, OverlayText text)
     {
         var sdk = engine.GetSystem<PublisherSdk>();
         var input = new OverlayInput();
-        foreach (IInteractiveLayer layer in new IInteractiveLayer[] { new BannerStrip(sdk), new AdOverlay(sdk), new RatingPromptOverlay(sdk) })
+        foreach (IInteractiveLayer layer in new IInteractiveLayer[] { new BannerStrip(sdk, text), new AdOverlay(sdk, text), new RatingPromptOverlay(sdk, text) })
         {
             renderer.AddLayer(layer);
             input.Add(layer);

@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Scootaway.Desktop.Overlays;
+using Scootaway.Desktop.UI;
 using Scootaway.Platform.Publisher;
 using Scootaway.Tests.Support;
 using Xunit;
@@ -13,7 +14,12 @@ public sealed class AdOverlayTests : ServicesTest
     private const int Height = 960;
     private static readonly Color Background = new(120, 170, 210, 255);
 
+    private OverlayText? text;
+
     private PublisherSdk Sdk => Engine.GetSystem<PublisherSdk>();
+
+    /// <summary>The overlays' text in the shipped fonts, loaded only once a window draws.</summary>
+    private OverlayText Text => text ??= new OverlayText(new UiFonts(Path.Combine(AppContext.BaseDirectory, "Fonts"), Engine.Log));
 
     private void ShowRewardedAd(Action<bool> onClosed)
     {
@@ -27,7 +33,7 @@ public sealed class AdOverlayTests : ServicesTest
     [Fact]
     public void ClicksWhileAnAdShowsNeverReachTheGameAndOnlyTheCloseControlClosesIt()
     {
-        var overlay = new AdOverlay(Sdk);
+        var overlay = new AdOverlay(Sdk, Text);
         var results = new List<bool>();
         Assert.False(overlay.HandleClick(270, 480, Width, Height));
         ShowRewardedAd(results.Add);
@@ -46,7 +52,7 @@ public sealed class AdOverlayTests : ServicesTest
     [Fact]
     public void RatingPromptAnswersWithTheStarClicked()
     {
-        var prompt = new RatingPromptOverlay(Sdk);
+        var prompt = new RatingPromptOverlay(Sdk, Text);
         var answers = new List<RatingPromptResult>();
         Sdk.ShowRatingPrompt(answers.Add);
 
@@ -73,12 +79,12 @@ public sealed class AdOverlayTests : ServicesTest
             Host.StepSeconds(1.2f);
             string folder = Environment.GetEnvironmentVariable("SCOOTAWAY_CAPTURE_DIR") is { Length: > 0 } dir ? dir : DataFolder;
 
-            var banner = new BannerStrip(Sdk);
+            var banner = new BannerStrip(Sdk, Text);
             var plain = Capture(Path.Combine(folder, "banner.png"), () => banner.Draw(Width, Height));
             Assert.Equal(Background, plain(Width / 2, Height / 2));
             Assert.NotEqual(Background, plain(5, Height - 10));
 
-            var overlay = new AdOverlay(Sdk);
+            var overlay = new AdOverlay(Sdk, Text);
             var shot = Capture(Path.Combine(folder, "ad-overlay.png"), () =>
             {
                 banner.Draw(Width, Height);

@@ -49,12 +49,15 @@ internal static class PanelKit
         });
     }
 
-    /// <summary>The panel's rounded card, centred, its children stacked from the top; it brings the panel's animations unless told not to.</summary>
-    public static SceneObject Card(SceneObject panel, float height, bool animated = true)
+    /// <summary>
+    /// The panel's rounded card, centred, its children stacked from the top and its height theirs; it brings the
+    /// panel's animations unless told not to.
+    /// </summary>
+    public static SceneObject Card(SceneObject panel, bool animated = true)
     {
-        var card = UiFactory.Centred(panel, CardName, Vector2.Zero, new Vector2(CardWidth, height));
+        var card = UiFactory.Centred(panel, CardName, Vector2.Zero, new Vector2(CardWidth, 2f * CardPadding));
         UiFactory.Image(card, Palette.Paper, CardRadius);
-        card.SceneObject.AddComponent<LayoutStack>(s => (s.Spacing, s.Padding) = (CardSpacing, CardPadding));
+        card.SceneObject.AddComponent<LayoutStack>(s => (s.Spacing, s.Padding, s.FitContent) = (CardSpacing, CardPadding, true));
         if (animated && panel.GetComponent<MenuScreen>() is { } screen) screen.animator = Animate(panel, CardName);
         return card.SceneObject;
     }

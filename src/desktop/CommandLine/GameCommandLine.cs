@@ -24,12 +24,13 @@ public static class GameCommandLine
     private static readonly Option<int> AndroidApi = new("--android-api") { Description = $"Android API level the device stand-in reports ({AndroidDevice.MinApiLevel}-{AndroidDevice.MaxApiLevel})", DefaultValueFactory = _ => AndroidDevice.DefaultApiLevel };
     private static readonly Option<bool> Dev = new("--dev") { Description = "Run as a development build (debug aids on)" };
     private static readonly Option<string?> Language = new("--language") { Description = "Language of the texts, as a culture name (en-US, zh-CN, de-DE, es-ES); default: the system's" };
+    private static readonly Option<string?> UiTour = new("--ui-tour") { Description = "Development aid: walk every panel, write a screenshot of each into this folder, then quit" };
     private static readonly Option<string?> Scene = new("--scene") { Description = $"Start in this scene instead of the loading screen: {string.Join(", ", GameBoot.SceneNames)}" };
 
     public static RootCommand Build()
     {
         var root = new RootCommand("Scootaway: sneak in, grab the loot, scoot away.");
-        foreach (var option in new Option[] { Size, Fullscreen, DataDir, Frames, Screenshot, Headless, FrameTime, Seed, Verbose, RemoteConfig, Ads, AndroidApi, Dev, Scene, Language }) root.Options.Add(option);
+        foreach (var option in new Option[] { Size, Fullscreen, DataDir, Frames, Screenshot, Headless, FrameTime, Seed, Verbose, RemoteConfig, Ads, AndroidApi, Dev, Scene, Language, UiTour }) root.Options.Add(option);
         return root;
     }
 
@@ -90,8 +91,10 @@ public static class GameCommandLine
             Dev = result.GetValue(Dev),
             Scene = scene,
             Language = language,
+            UiTour = result.GetValue(UiTour),
         };
         if (options.Headless && options.Screenshot is not null) return (null, "--screenshot needs a window; leave out --headless.");
+        if (options.Headless && options.UiTour is not null) return (null, "--ui-tour needs a window; leave out --headless.");
         return (options, null);
     }
 

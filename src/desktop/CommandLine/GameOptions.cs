@@ -24,6 +24,7 @@ public sealed record GameOptions
     public bool Dev { get; init; }
     public string? Scene { get; init; }
     public CultureInfo? Language { get; init; }
+    public string? UiTour { get; init; }
 
     /// <summary>The part of the options the platform services take.</summary>
     public ServiceOptions ToServiceOptions() => new()

@@ -22,6 +22,9 @@ internal sealed class UiLayer : IScreenLayer, IDisposable
 
     public int Order => ScreenLayerOrder.Ui;
 
+    /// <summary>The shipped fonts, shared with the overlays.</summary>
+    public UiFonts Fonts => fonts;
+
     public void Draw(Engine engine)
     {
         int screenHeight = engine.Screen.Height;

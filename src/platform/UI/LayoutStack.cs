@@ -15,8 +15,11 @@ public sealed class LayoutStack : Component
     /// <summary>Canvas units between two children.</summary>
     public float Spacing { get; set; }
 
-    /// <summary>Canvas units before the first child (from the top of a vertical stack).</summary>
+    /// <summary>Canvas units before the first child (from the top of a vertical stack), and after the last when fitting.</summary>
     public float Padding { get; set; }
+
+    /// <summary>A vertical stack takes the height of its children, so a card is as tall as what it holds.</summary>
+    public bool FitContent { get; set; }
 
     /// <summary>At once when shown, so a panel that opens is laid out in its first frame.</summary>
     protected override void OnEnable() => Arrange();
@@ -59,6 +62,12 @@ public sealed class LayoutStack : Component
                 rect.AnchoredPosition = new Vector2(offset, rect.AnchoredPosition.Y);
                 offset += rect.SizeDelta.X + Spacing;
             }
+        }
+        if (vertical && FitContent && SceneObject.GetComponent<RectTransform>() is { } own)
+        {
+            // The last child added a gap after itself; the padding closes the stack instead.
+            float height = offset > Padding ? offset - Spacing + Padding : 2f * Padding;
+            own.SizeDelta = own.SizeDelta with { Y = height };
         }
     }
 }

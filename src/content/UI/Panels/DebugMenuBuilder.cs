@@ -9,14 +9,14 @@ namespace Scootaway.Content.UI.Panels;
 /// <summary>The development card: progress actions, the two tuning values in pairs of buttons, the readouts, and close.</summary>
 internal static class DebugMenuBuilder
 {
-    private static readonly Vector2 Wide = new(700f, 96f);
-    private static readonly Vector2 Half = new(340f, 96f);
+    private static readonly Vector2 Wide = new(780f, 96f);
+    private static readonly Vector2 Half = new(380f, 96f);
 
     public static DebugMenu Build(SceneObject canvas)
     {
         // Shown and hidden as a whole by its toggle, so it has no open and close animation.
         var panel = PanelKit.Panel<DebugMenu>(canvas, "DebugMenu", Palette.Dim, hasCard: true);
-        var card = PanelKit.Card(panel.SceneObject, 1480f, animated: false);
+        var card = PanelKit.Card(panel.SceneObject, animated: false);
         card.GetComponent<LayoutStack>()!.Spacing = 22f;
         PanelKit.Text(card, "Title", "debug_title", "DEBUG", 72f, new Vector2(800f, 100f), Palette.Ink);
         PanelKit.Pill(card, "Restart", "restart", "Restart", Wide, Palette.Track, panel.Restart, panel);

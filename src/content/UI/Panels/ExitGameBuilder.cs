@@ -13,7 +13,7 @@ internal static class ExitGameBuilder
     {
         // An overlay: the menu or the HUD stays open under it, and closing it leaves them as they were.
         var panel = PanelKit.Panel<ExitGameScreen>(canvas, "ExitGameScreen", Palette.Dim, hasCard: true, e => (e.closePreviousMenu, e.autoOrder) = (false, false));
-        var card = PanelKit.Card(panel.SceneObject, 520f);
+        var card = PanelKit.Card(panel.SceneObject);
         PanelKit.Text(card, "Question", "quit_question", "Leave the game?", PanelKit.TitleSize, new Vector2(800f, 130f), Palette.Ink);
         var answers = PanelKit.Stack(card, "Answers", RectTransform.Axis.Horizontal, 40f, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(760f, 140f));
         PanelKit.Pill(answers, "Yes", "yes", "YES", new Vector2(340f, 140f), Palette.Stop, panel.Yes, panel);

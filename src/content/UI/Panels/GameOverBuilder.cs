@@ -9,7 +9,7 @@ internal static class GameOverBuilder
 {
     public static GameOverScreen Build(SceneObject canvas)
     {
-        var (panel, card) = ResultCard.Build<GameOverScreen>(canvas, "GameOverScreen", 520f, "no_stars", "No stars collected!");
+        var (panel, card) = ResultCard.Build<GameOverScreen>(canvas, "GameOverScreen", "no_stars", "No stars collected!");
         ResultCard.Restart(card, panel, "retry", "RETRY", Palette.Stop);
         return panel;
     }

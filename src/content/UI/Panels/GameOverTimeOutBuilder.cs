@@ -9,7 +9,7 @@ internal static class GameOverTimeOutBuilder
 {
     public static GameOverTimeOutScreen Build(SceneObject canvas)
     {
-        var (panel, card) = ResultCard.Build<GameOverTimeOutScreen>(canvas, "GameOverTimeOutScreen", 520f, "time_up", "Time's up!");
+        var (panel, card) = ResultCard.Build<GameOverTimeOutScreen>(canvas, "GameOverTimeOutScreen", "time_up", "Time's up!");
         ResultCard.Restart(card, panel, "retry", "RETRY", Palette.Stop);
         return panel;
     }

@@ -30,7 +30,8 @@ internal static class InGameScreenBuilder
         UiFactory.Image(level, Palette.Chip, 48f, catchesPointer: false);
         panel.levelText = PanelKit.Value(level.SceneObject, "LevelText", "LEVEL 1", 52f, new Vector2(420f, 96f), Palette.Paper);
         PanelKit.Row(column, StarBarSlot, StarBarSize);
-        var timer = PanelKit.Row(column, "Timer", new Vector2(300f, 120f));
+        var timer = PanelKit.Row(column, "Timer", new Vector2(260f, 120f));
+        UiFactory.Image(timer, Palette.Chip, 60f, catchesPointer: false);
         var normal = PanelKit.Value(timer.SceneObject, "TimerText", "", 72f, new Vector2(300f, 120f), Palette.Paper);
         var red = PanelKit.Value(timer.SceneObject, "TimerRedText", "", 110f, new Vector2(300f, 120f), Palette.Alarm);
         root.AddComponent<GameplayerTimer>(t =>
@@ -40,6 +41,7 @@ internal static class InGameScreenBuilder
             t.currentLevelData = assets.CurrentLevelData;
             t.currentGameState = assets.GameState;
             t.gameOverEvent = assets.TimeOut;
+            t.timerHolder = timer.SceneObject;
         });
         return panel;
     }

@@ -14,7 +14,7 @@ internal static class LevelCompleteBuilder
 
     public static LevelCompleteScreen Build(SceneObject canvas, GameAssets assets)
     {
-        var (panel, card) = ResultCard.Build<LevelCompleteScreen>(canvas, "LevelCompleteScreen", 1040f, "level_complete", "LEVEL COMPLETE", s => s.score = assets.Score);
+        var (panel, card) = ResultCard.Build<LevelCompleteScreen>(canvas, "LevelCompleteScreen", "level_complete", "LEVEL COMPLETE", s => s.score = assets.Score);
         panel.levelText = PanelKit.Value(card, "Level", "LEVEL 1", PanelKit.BodySize, new Vector2(800f, 70f), Palette.Muted);
         var stars = PanelKit.Stack(card, "Stars", RectTransform.Axis.Horizontal, 30f, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(760f, 230f));
         for (int i = 0; i < StarSizes.Length; i++) panel.starIconControllers.Add(StarIcon(stars, i, StarSizes[i]));

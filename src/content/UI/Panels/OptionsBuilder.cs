@@ -22,7 +22,7 @@ internal static class OptionsBuilder
     public static OptionsScreen Build(SceneObject canvas)
     {
         var panel = PanelKit.Panel<OptionsScreen>(canvas, "OptionsScreen", Palette.Dim, hasCard: true);
-        var card = PanelKit.Card(panel.SceneObject, 1000f);
+        var card = PanelKit.Card(panel.SceneObject);
         var title = PanelKit.Text(card, "Title", "settings", "SETTINGS", PanelKit.TitleSize, new Vector2(800f, 120f), Palette.Ink);
         var debug = title.SceneObject.AddComponent<Button>();
         title.RaycastTarget = true;

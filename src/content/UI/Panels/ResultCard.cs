@@ -13,11 +13,11 @@ internal static class ResultCard
     /// <summary>Seconds the restart waits after the close fade starts, so the fade ends before the reload.</summary>
     public const float RestartDelay = 0.5f;
 
-    public static (T Panel, SceneObject Card) Build<T>(SceneObject canvas, string name, float height, string titleKey, string titleEnglish, Action<T>? configure = null)
+    public static (T Panel, SceneObject Card) Build<T>(SceneObject canvas, string name, string titleKey, string titleEnglish, Action<T>? configure = null)
         where T : MenuScreen, new()
     {
         var panel = PanelKit.Panel(canvas, name, Palette.Dim, hasCard: true, configure);
-        var card = PanelKit.Card(panel.SceneObject, height);
+        var card = PanelKit.Card(panel.SceneObject);
         panel.title = PanelKit.Text(card, "Title", titleKey, titleEnglish, PanelKit.TitleSize, new Vector2(820f, 120f), Palette.Ink);
         return (panel, card);
     }

@@ -19,7 +19,7 @@ internal static class TutorialBuilder
     public static TutorialScreen Build(SceneObject canvas, GameAssets assets)
     {
         var root = UiFactory.Stretch(canvas, "TutorialScreen").SceneObject;
-        var menuHint = Hint(root, "MainMenuTooltip", "move_hint", "Drag anywhere to sneak", new Vector2(0.5f, 0f), new Vector2(0f, PanelKit.BannerHeight + 520f), visibleAtStart: true);
+        var menuHint = Hint(root, "MainMenuTooltip", "move_hint", "Drag anywhere to sneak", new Vector2(0.5f, 0f), new Vector2(0f, PanelKit.BannerHeight + 620f), visibleAtStart: true);
         var starHint = Hint(root, "StarCollectedTooltip", "star_hint", "A star! Grab more loot", new Vector2(0.5f, 1f), new Vector2(0f, -660f), visibleAtStart: false);
         var tutorial = root.AddComponent<TutorialScreen>(t =>
         {
@@ -46,17 +46,27 @@ internal static class TutorialBuilder
         return chip.SceneObject.AddComponent<Animator>(a => a.Controller = HintController(visibleAtStart));
     }
 
-    /// <summary>A hint fades in on "Intro" or "Show", and out on "Outro" or when "Show" goes false.</summary>
-    private static AnimatorController HintController(bool visibleAtStart)
+    /// <summary>
+    /// The menu hint starts shown, goes on "Outro" (or "Show" false) and comes back on "Intro"; the star hint starts
+    /// hidden and follows "Show".
+    /// </summary>
+    private static AnimatorController HintController(bool menuHint)
     {
         var show = TutorialScreen.ShowName;
-        var controller = new AnimatorController(visibleAtStart ? "MenuHint" : "StarHint")
-            .AddBool(show, visibleAtStart).AddTrigger(TutorialScreen.IntroName).AddTrigger(TutorialScreen.OutroName);
+        var controller = new AnimatorController(menuHint ? "MenuHint" : "StarHint")
+            .AddBool(show, menuHint).AddTrigger(TutorialScreen.IntroName).AddTrigger(TutorialScreen.OutroName);
         var hidden = Fade("hidden", 0f, 0f);
         var shown = Fade("shown", 1f, 1f);
-        if (visibleAtStart) controller.AddState("Shown", shown).AddTransition("FadingOut").When(show, false);
-        controller.AddState("Hidden", hidden).AddTransition("FadingIn").When(show, true);
-        if (!visibleAtStart) controller.AddState("Shown", shown).AddTransition("FadingOut").When(show, false);
+        if (menuHint)
+        {
+            controller.AddState("Shown", shown).AddTransition("FadingOut").When(show, false);
+            controller.AddState("Hidden", hidden);
+        }
+        else
+        {
+            controller.AddState("Hidden", hidden).AddTransition("FadingIn").When(show, true);
+            controller.AddState("Shown", shown).AddTransition("FadingOut").When(show, false);
+        }
         controller.AddState("FadingIn", Fade("in", 0f, 1f)).AddTransition("Shown").AtExitTime();
         controller.AddState("FadingOut", Fade("out", 1f, 0f)).AddTransition("Hidden").AtExitTime();
         controller.AddAnyStateTransition("FadingIn").When(TutorialScreen.IntroName);

@@ -28,10 +28,15 @@ public sealed class GameplayerTimer : Component
     public GameEvent? gameOverEvent;
     public float currentTimerValue;
 
+    /// <summary>The labels' holder, shown only on levels with a timer (the HUD of a level without one has no countdown).</summary>
+    public SceneObject? timerHolder;
+
     private int shownSecond = -1;
     private string shownText = "";
 
     protected override void Start() => timerRedText.Enabled = false;
+
+    protected override void OnEnable() => timerHolder?.SetActive(currentLevelData.timerEnabled);
 
     protected override void Update()
     {
