@@ -1,6 +1,5 @@
 using Scootaway.Content.Audio;
 using Scootaway.Game.Audio;
-using Scootaway.Game.Levels;
 using Scootaway.Platform.Audio;
 using Scootaway.Platform.Core;
 
@@ -16,9 +15,6 @@ public static class SoundContent
 
     /// <summary>The run's shared effects; made once per run, so each effect keeps its play history across scene loads.</summary>
     public static Sounds Sounds => Engine.Current.GetSystem<SoundAssets>().Sounds;
-
-    /// <summary>The catalogue's sound list, made once per run from the shipped sounds.</summary>
-    public static ResourceManager.Sounds SoundList => Engine.Current.GetSystem<SoundAssets>().SoundList;
 
     private static readonly Template ManagerTemplate = new(ManagerName, root =>
     {
@@ -50,21 +46,7 @@ public static class SoundContent
                 click = new SoundEffect { Name = "Click", clips = clickClip is null ? [] : [clickClip], mixerAttach = ui },
             };
             Music = PackagedSounds.Load("MusicGameplay");
-            SoundList = new ResourceManager.Sounds
-            {
-                click = Group("ButtonClick", ui),
-                footstepsSound = Group("Footstep", null),
-                collectSound = Group("LootCoin", null),
-                winSound = Group("WinJingle", ui),
-                loseSound = Group("LoseJingle", ui),
-                timerTick = Group("TimerTick", ui),
-                recieveStarSound = Group("StarGained", ui),
-            };
         }
-
-        public ResourceManager.Sounds SoundList { get; }
-
-        private static AudioGroup Group(string sound, AudioMixerGroup? mixer) => new() { clipList = [PackagedSounds.Load(sound)], mixerAttach = mixer };
 
         public Sounds Sounds { get; }
 
