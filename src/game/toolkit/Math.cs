@@ -2,13 +2,6 @@ using System.Globalization;
 
 namespace Scootaway.Game.Toolkit;
 
-public enum RoundingType
-{
-    Default = 0,
-    Up = 1,
-    Down = 2,
-}
-
 /// <summary>Number helpers of the developer toolkit.</summary>
 public static class Math
 {

@@ -5,29 +5,6 @@ using Scootaway.Platform.Storage;
 
 namespace Scootaway.Game.UI;
 
-/// <summary>Picture sizes of the level screenshots.</summary>
-public enum ScreenShotResolution
-{
-    IPadPRO = 0,
-    IPhoneX = 1,
-    IPhone6 = 2,
-    IPhone6Small = 3,
-    All = 4,
-}
-
-/// <summary>An authored callback list that asks its listeners for the current level's name.</summary>
-public sealed class MyIntEvent
-{
-    public string stageName = " ";
-
-    public List<Action<MyIntEvent>> listeners = [];
-
-    public void Invoke()
-    {
-        foreach (var listener in listeners) listener(this);
-    }
-}
-
 /// <summary>
 /// Takes a captioned picture of the level, for thumbnails; a batch goes on across level loads (each fresh level
 /// takes its picture a frame after it starts) until it has taken its count. Pictures go to ScreenShots/ in the

@@ -20,32 +20,3 @@ public sealed class LocalizationList
         }
     }
 }
-
-public sealed class LocalizationItem
-{
-    /// <summary>Identifies the entry for translators; lookups go by <see cref="key"/>.</summary>
-    public string id = "";
-    public string key = "";
-    public List<LanguageValue> translations = [];
-
-    public string this[string language]
-    {
-        get
-        {
-            foreach (var translation in translations)
-            {
-                if (string.Equals(translation.language, language, StringComparison.OrdinalIgnoreCase)) return translation.value ?? LocalizationList.NotFound;
-            }
-            return LocalizationList.NotFound;
-        }
-    }
-}
-
-public struct LanguageValue
-{
-    /// <summary>Lower-case English name of the language, as "english".</summary>
-    public string language;
-
-    /// <summary>The text, with placeholders {0}, {1}, … and plural tokens [index;rules;default].</summary>
-    public string value;
-}

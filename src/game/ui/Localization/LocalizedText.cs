@@ -3,13 +3,6 @@ using Scootaway.Platform.UI;
 
 namespace Scootaway.Game.UI;
 
-public enum TextTransformation
-{
-    AsIs = 0,
-    ToLower = 1,
-    ToUpper = 2,
-}
-
 /// <summary>Fills the label on its object with the translation of <see cref="key"/> when it starts.</summary>
 public sealed class LocalizedText : Component
 {

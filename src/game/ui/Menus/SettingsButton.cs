@@ -1,7 +1,6 @@
 using Scootaway.Game.Flow;
 using Scootaway.Game.Haptics;
 using Scootaway.Game.Save;
-using Scootaway.Platform.Animation;
 using Scootaway.Platform.Core;
 using Scootaway.Platform.UI;
 using GameAudio = Scootaway.Game.Audio.Audio;
@@ -51,18 +50,4 @@ public class SettingsButton : Component
     {
         if (icon is not null) icon.Color = icon.Color with { A = toggle ? 1f : OFF_ALPHA };
     }
-}
-
-/// <summary>A switch that shows its state through its animation ("State") instead of dimming its icon.</summary>
-public sealed class BetterSettingButtons : SettingsButton
-{
-    public const string StateName = "State";
-
-    public static readonly int STATE = Animator.StringToHash(StateName);
-
-    public Animator? animator;
-
-    public override void Click() => base.Click();
-
-    public override void ToggleBackground(bool toggle) => animator?.SetBool(STATE, toggle);
 }

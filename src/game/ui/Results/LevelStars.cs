@@ -2,12 +2,6 @@ using Scootaway.Platform.Core;
 
 namespace Scootaway.Game.UI;
 
-/// <summary>Answers how many stars the level's loot earned: the level's collectable controller.</summary>
-public interface ILevelStarCount
-{
-    int GetStarCount();
-}
-
 /// <summary>The level's star counter, registered by the level when its loot is known; without one no star is earned.</summary>
 public static class LevelStars
 {

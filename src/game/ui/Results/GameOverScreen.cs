@@ -4,8 +4,3 @@ namespace Scootaway.Game.UI;
 public sealed class GameOverScreen : MenuScreen
 {
 }
-
-/// <summary>The panel of a level whose timer ran out; its texts and buttons are authored.</summary>
-public sealed class GameOverTimeOutScreen : MenuScreen
-{
-}
