@@ -24,8 +24,9 @@ internal static class GameUIBuilder
         MainMenuBuilder.Build(canvas, assets);
         var tutorial = TutorialBuilder.Build(canvas, assets);
         LevelCompleteBuilder.Build(canvas, assets);
-        GameOverBuilder.Build(canvas);
-        GameOverTimeOutBuilder.Build(canvas);
+        // The two endings without a result to show: a title and retry each.
+        ResultCard.TitleAndRetry<GameOverScreen>(canvas, "GameOverScreen", "no_stars", "No stars collected!");
+        ResultCard.TitleAndRetry<GameOverTimeOutScreen>(canvas, "GameOverTimeOutScreen", "time_up", "Time's up!");
         GameOverCaughtBuilder.Build(canvas, assets);
         RateUsBuilder.Build(canvas, assets);
         OptionsBuilder.Build(canvas);

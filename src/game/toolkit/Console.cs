@@ -13,17 +13,7 @@ public sealed class Console : Component
 {
     public static Console? Instance => Engine.CurrentOrNull?.GetSystem<InstanceSlot<Console>>().Value;
 
-    protected override void Awake()
-    {
-        var slot = SceneObject.Engine!.GetSystem<InstanceSlot<Console>>();
-        if (slot.Value is not null)
-        {
-            Objects.Destroy(SceneObject);
-            return;
-        }
-        slot.Value = this;
-        Objects.DontDestroyOnLoad(SceneObject);
-    }
+    protected override void Awake() => SceneObject.Engine!.GetSystem<InstanceSlot<Console>>().ClaimForRun(this);
 
     /// <summary>Shows or hides the window's frame-rate readout.</summary>
     public void ToggleFps()

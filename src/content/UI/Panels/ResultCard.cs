@@ -22,6 +22,14 @@ internal static class ResultCard
         return (panel, card);
     }
 
+    /// <summary>A panel of a title and retry: the level ended without a result to show.</summary>
+    public static T TitleAndRetry<T>(SceneObject canvas, string name, string titleKey, string titleEnglish) where T : MenuScreen, new()
+    {
+        var (panel, card) = Build<T>(canvas, name, titleKey, titleEnglish);
+        Restart(card, panel, "retry", "RETRY", Palette.Stop);
+        return panel;
+    }
+
     /// <summary>A button that fades out and reloads the scene for the next attempt.</summary>
     public static Button Restart(SceneObject card, MenuScreen panel, string key, string english, Platform.Core.Color color) =>
         PanelKit.Pill(card, key, key, english, PanelKit.PillSize, color, static () => The.gameLogic?.RestartScene(RestartDelay), panel);

@@ -30,15 +30,7 @@ public sealed class LocalizationManager : Component
     protected override void Awake()
     {
         debugLanguageOn = false;
-        var slot = SceneObject.Engine!.GetSystem<InstanceSlot<LocalizationManager>>();
-        if (slot.Value is not null)
-        {
-            Objects.Destroy(SceneObject);
-            return;
-        }
-        slot.Value = this;
-        Objects.DontDestroyOnLoad(SceneObject);
-        if (!enableLocalization) return;
+        if (!SceneObject.Engine!.GetSystem<InstanceSlot<LocalizationManager>>().ClaimForRun(this) || !enableLocalization) return;
         localizedData = Load();
         if (localizedData.localizations.Count == 0) return;
         currentLanguage = ChooseLanguage(AppServices.Current.SystemLanguageName, localizedData);
