@@ -10,22 +10,13 @@ using Xunit;
 
 namespace Scootaway.Tests.Game.UI;
 
-public sealed class GameUIFlowTests : GameSceneTest
+public sealed class GameUIFlowTests : PanelTest
 {
-    private GameUI UI => The.gameUI!;
-
     private static ExitGameScreen Exit => MenuScreen.GetMenuScreen<ExitGameScreen>();
 
     private FadeScreen Fade => UI.fadeScreen!;
 
     private float FadeAlpha => Fade.background.Color.A;
-
-    /// <summary>Taps the back key for one frame, then lets it come up again.</summary>
-    private void PressBack()
-    {
-        Host.TapKey(Key.Escape);
-        Host.Step(2);
-    }
 
     [Theory]
     [InlineData(GameState.None, false)]
@@ -135,14 +126,5 @@ public sealed class GameUIFlowTests : GameSceneTest
         Assert.False(Fade.IsFadingIn);
         Assert.Equal(1f, alphas[^2]);
         Assert.True(Fade.SceneObject.ActiveInHierarchy);
-    }
-
-    private void Press(Button button)
-    {
-        var at = button.SceneObject.GetComponent<RectTransform>()!.ScreenRect.Center;
-        Host.PressPointer(at);
-        Host.Step();
-        Host.ReleasePointer();
-        Host.Step();
     }
 }

@@ -96,14 +96,8 @@ public sealed class HudTests : PanelTest
     {
         PlayTimedLevel(600f);
         Host.StepSeconds(3f);
-        long fewest = long.MaxValue;
-        for (int trial = 0; trial < 3; trial++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            // Under a second: the seconds change, the minutes do not.
-            Host.Step(50);
-            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
+        // Runs shorter than a second, so one of them sees no second change (the only time the text is made).
+        long fewest = FewestBytesAllocated(50);
         Assert.True(Panel<InGameScreen>().open);
         Assert.Equal(0, fewest);
     }
