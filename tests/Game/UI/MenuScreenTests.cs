@@ -85,6 +85,13 @@ public sealed class MenuScreenTests : PanelTest
     }
 
     [Fact]
+    public void AskingForAPanelTypeTheUiLacksNamesItAndStops()
+    {
+        ExpectLog(LogLevel.Error, MenuScreen.MissingScreen + nameof(MainMenu));
+        Assert.Throws<InvalidOperationException>(MenuScreen.GetMenuScreen<MainMenu>);
+    }
+
+    [Fact]
     public void ADestroyedPanelCountsAsNone()
     {
         StartAndSettle();

@@ -149,6 +149,10 @@ public sealed class RateUsAndOptionsTests : PanelTest
         Assert.Equal("Speed Down Speed 9.5", debug.speedDownText!.Text);
         debug.RotSpeedUp();
         Assert.Equal("Turn Faster Speed 6.5", debug.rotSpeedUpText!.Text);
+        var overlay = Engine.GetSystem<Scootaway.Platform.Rendering.FrameRateDisplay>();
+        bool shown = overlay.Visible;
+        debug.ToggleFPS();
+        Assert.Equal(!shown, overlay.Visible);
     }
 
     [Fact]
