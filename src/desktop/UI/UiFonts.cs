@@ -10,8 +10,9 @@ namespace Scootaway.Desktop.UI;
 /// TrueType fonts rasterised at the pixel size they are drawn at, so text is never a small bitmap scaled up.
 /// Sizes are kept exact up to 48 px and rounded up to steps of 8 above it (drawn a few percent smaller, still sharp),
 /// so a text that animates its scale does not rasterise a font every frame. Each character is drawn from the first
-/// shipped font that has it, and a font rasterises only the characters drawn with it so far: Latin at once, the
-/// others as texts bring them (a Chinese table adds a few dozen glyphs, not the fallback font's tens of thousands).
+/// shipped font that has it, and a font rasterises only the characters drawn with it so far: the default font its
+/// Latin set at once, the others (the CJK fallback) only what texts bring (a Chinese table adds a few dozen glyphs,
+/// not the fallback font's tens of thousands).
 /// </summary>
 internal sealed class UiFonts : IDisposable
 {
@@ -42,8 +43,7 @@ internal sealed class UiFonts : IDisposable
             UnloadFont(cached.Font);
             loaded.Remove((font.FileName, bucket));
         }
-        int[] codepoints = [.. file.Codepoints];
-        var made = LoadFontEx(file.Path, bucket, codepoints, codepoints.Length);
+        var made = file.Data is { } data ? FontRasterizer.Rasterise(data, bucket, [.. file.Codepoints]) : default;
         if (!IsFontValid(made))
         {
             log.Write(LogLevel.Warning, $"The UI font {file.Path} could not be loaded; using raylib's built-in font.");
@@ -53,6 +53,15 @@ internal sealed class UiFonts : IDisposable
         SetTextureFilter(made.Texture, TextureFilter.Bilinear);
         loaded[(font.FileName, bucket)] = (made, file.Version);
         return made;
+    }
+
+    /// <summary>
+    /// Notes the characters of <paramref name="text"/> with the fonts that will draw them, so that every text of a
+    /// frame can be noted before the first is drawn and each font size is rasterised again at most once a frame.
+    /// </summary>
+    public void Require(UiFont preferred, string text)
+    {
+        foreach (var rune in text.EnumerateRunes()) File(FontFor(preferred, rune.Value)).Require(rune.Value);
     }
 
     /// <summary>
@@ -106,7 +115,7 @@ internal sealed class UiFonts : IDisposable
     {
         if (!files.TryGetValue(font.FileName, out var file))
         {
-            file = new FontFile(Path.Combine(folder, font.FileName));
+            file = new FontFile(Path.Combine(folder, font.FileName), font == UiFont.Default ? LatinCodepoints : [' ']);
             files[font.FileName] = file;
         }
         return file;
@@ -123,19 +132,38 @@ internal sealed class UiFonts : IDisposable
     }
 
     /// <summary>One font file: what it covers, and the characters it is rasterised with (a new one bumps the version).</summary>
-    private sealed class FontFile(string path)
+    private sealed class FontFile(string path, int[] initial)
     {
         private GlyphCoverage? coverage;
+        private byte[]? data;
+        private bool unreadable;
 
         public string Path { get; } = path;
 
         public bool Missing { get; set; }
 
-        public HashSet<int> Codepoints { get; } = [.. LatinCodepoints];
+        public HashSet<int> Codepoints { get; } = [.. initial];
 
         public int Version { get; private set; }
 
-        public GlyphCoverage Coverage => coverage ??= GlyphCoverage.Read(Path);
+        public GlyphCoverage Coverage => coverage ??= Data is { } data ? GlyphCoverage.Parse(data) : GlyphCoverage.None;
+
+        /// <summary>The file's bytes, read once; none when it cannot be read.</summary>
+        public byte[]? Data => data ??= Read();
+
+        private byte[]? Read()
+        {
+            if (unreadable) return null;
+            try
+            {
+                return System.IO.File.ReadAllBytes(Path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                unreadable = true;
+                return null;
+            }
+        }
 
         public void Require(int codepoint)
         {
