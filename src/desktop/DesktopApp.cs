@@ -8,12 +8,12 @@ using Scootaway.Desktop.Logging;
 using Scootaway.Desktop.Overlays;
 using Scootaway.Desktop.Rendering;
 using Scootaway.Desktop.UI;
+using Scootaway.Platform.App;
 using Scootaway.Platform.Audio;
 using Scootaway.Platform.Core;
 using Scootaway.Platform.Device;
 using Scootaway.Platform.Input;
 using Scootaway.Platform.Publisher;
-using Scootaway.Platform.Storage;
 using static Raylib_cs.Raylib;
 
 namespace Scootaway.Desktop;
@@ -44,8 +44,9 @@ internal static class DesktopApp
         renderer.AddLayer(ui);
         engine.GetSystem<Platform.Rendering.ScreenCapture>().Backend = renderer;
         var overlayText = new OverlayText(ui.Fonts);
-        var overlays = AddPublisherOverlays(engine, renderer, overlayText);
-        engine.GetSystem<InputSystem>().Backend = new RaylibInput(() => overlays.PointerBlocked);
+        var input = engine.GetSystem<InputSystem>();
+        input.Backend = new RaylibInput();
+        input.AddInterceptor(AddPublisherOverlays(engine, renderer, overlayText));
         using var rumble = new GamepadRumble(engine.GetSystem<AndroidDevice>().Vibrator, new RaylibRumbleMotors(), () => engine.Time.UnscaledTime);
         using var startup = new GameStartup();
         startup.Start(engine, options);
@@ -68,7 +69,6 @@ internal static class DesktopApp
             }
             engine.Screen.Width = GetScreenWidth();
             engine.Screen.Height = GetScreenHeight();
-            overlays.Update();
             tour?.Update(engine);
             if (FullscreenToggled()) ToggleBorderlessWindowed();
             engine.RunFrame(frame == 0 ? 0f : GetFrameTime());
@@ -103,12 +103,12 @@ internal static class DesktopApp
     private static OverlayInput AddPublisherOverlays(Engine engine, RaylibRenderer renderer, OverlayText text)
     {
         var sdk = engine.GetSystem<PublisherSdk>();
-        var input = new OverlayInput();
+        var overlays = new OverlayInput(engine.Screen);
         foreach (IInteractiveLayer layer in new IInteractiveLayer[] { new BannerStrip(sdk, text), new AdOverlay(sdk, text), new RatingPromptOverlay(sdk, text) })
         {
             renderer.AddLayer(layer);
-            input.Add(layer);
+            overlays.Add(layer);
         }
-        return input;
+        return overlays;
     }
 }

@@ -27,22 +27,6 @@ public abstract class GameSceneTest : ServicesTest
 
     protected IEnumerable<(string Event, int Level, int Score)> Reports => Sdk.AnalyticsEvents.Select(e => (e.Event, e.Level, e.Score));
 
-    /// <summary>
-    /// The fewest bytes any of three runs of <paramref name="frames"/> frames allocated: the runtime's tiering may
-    /// allocate once in a while, but a frame that allocates shows in every run.
-    /// </summary>
-    protected long FewestBytesAllocated(int frames)
-    {
-        long fewest = long.MaxValue;
-        for (int trial = 0; trial < 3; trial++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            Host.Step(frames);
-            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-        return fewest;
-    }
-
     /// <summary>Loads the game scene and runs its first frame (the main menu with the level behind it).</summary>
     protected void StartGameScene()
     {

@@ -57,7 +57,7 @@ internal static class PanelKit
     {
         var card = UiFactory.Centred(panel, CardName, Vector2.Zero, new Vector2(CardWidth, 2f * CardPadding));
         UiFactory.Image(card, Palette.Paper, CardRadius);
-        card.SceneObject.AddComponent<LayoutStack>(s => (s.Spacing, s.Padding, s.FitContent) = (CardSpacing, CardPadding, true));
+        card.SceneObject.AddComponent<StackLayout>(s => (s.Spacing, s.Padding, s.FitContent) = (CardSpacing, CardPadding, true));
         if (animated && panel.GetComponent<MenuScreen>() is { } screen) screen.animator = Animate(panel, CardName);
         return card.SceneObject;
     }
@@ -69,7 +69,7 @@ internal static class PanelKit
     public static SceneObject Stack(SceneObject parent, string name, RectTransform.Axis axis, float spacing, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
     {
         var rect = UiFactory.Element(parent, name, anchor, anchor, pivot, position, size);
-        rect.SceneObject.AddComponent<LayoutStack>(s => (s.Axis, s.Spacing) = (axis, spacing));
+        rect.SceneObject.AddComponent<StackLayout>(s => (s.Axis, s.Spacing) = (axis, spacing));
         return rect.SceneObject;
     }
 

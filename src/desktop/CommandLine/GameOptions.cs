@@ -1,7 +1,7 @@
 using System.Globalization;
+using Scootaway.Platform.App;
 using Scootaway.Platform.Device;
 using Scootaway.Platform.Publisher;
-using Scootaway.Platform.Storage;
 
 namespace Scootaway.Desktop.CommandLine;
 

@@ -10,6 +10,6 @@ public sealed class SteadyFrameTests : GameSceneTest
     {
         StartGameScene();
         Host.StepSeconds(3f);
-        Assert.Equal(0, FewestBytesAllocated(120));
+        Assert.Equal(0, Allocations.Fewest(() => Host.Step(120)));
     }
 }

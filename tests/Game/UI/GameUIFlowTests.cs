@@ -31,7 +31,17 @@ public sealed class GameUIFlowTests : PanelTest
     {
         StartGameScene();
         Assets.GameState.Value = state;
+        // The UI reads a state holder of its own, set to play: the prompt opening shows the key was handed over.
+        var uiState = new CurrentGameState { Value = GameState.Gameplay };
+        UI.currentGameState = uiState;
+        PressBack();
+        Assert.True(Exit.open);
+        PressBack();
+        Assert.False(Exit.open);
+        Host.StepSeconds(Exit.closeDuration);
 
+        // Given the game's state, the UI toggles the prompt only in play and the menu.
+        uiState.Value = state;
         PressBack();
         Assert.Equal(toggles, Exit.open);
         Assert.Equal(toggles, Exit.SceneObject.ActiveInHierarchy);

@@ -1,6 +1,7 @@
 using Scootaway.Game.Flow;
 using Scootaway.Game.Save;
 using Scootaway.Game.UI;
+using Scootaway.Tests.Support;
 using Xunit;
 
 namespace Scootaway.Tests.Game.UI;
@@ -97,7 +98,7 @@ public sealed class HudTests : PanelTest
         PlayTimedLevel(600f);
         Host.StepSeconds(3f);
         // Runs shorter than a second, so one of them sees no second change (the only time the text is made).
-        long fewest = FewestBytesAllocated(50);
+        long fewest = Allocations.Fewest(() => Host.Step(50));
         Assert.True(Panel<InGameScreen>().open);
         Assert.Equal(0, fewest);
     }

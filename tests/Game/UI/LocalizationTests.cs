@@ -1,5 +1,6 @@
 using Scootaway.Game.UI;
 using Scootaway.Platform.Core;
+using Scootaway.Platform.App;
 using Scootaway.Platform.Storage;
 using Scootaway.Platform.UI;
 using Scootaway.Tests.Support;
@@ -19,25 +20,15 @@ public sealed class LocalizationTests : ServicesTest
         ]}
         """;
 
+    private const string Source = "Localization.json";
+
+    /// <summary>A manager in the culture's system language that uses <paramref name="table"/> (none: a missing one).</summary>
     private LocalizationManager Manager(string? table, string culture = "en-US")
     {
-        string shipped = PackagedResources.Root;
-        PackagedResources.Root = Path.Combine(DataFolder, "Resources");
-        try
-        {
-            if (table is not null)
-            {
-                Directory.CreateDirectory(Path.Combine(PackagedResources.Root, "Localization"));
-                File.WriteAllText(PackagedResources.PathOf(LocalizationManager.ResourceName), table);
-            }
-            AppServices.Current.Culture = System.Globalization.CultureInfo.GetCultureInfo(culture);
-            // The table is read as the manager is created.
-            return new SceneObject("Localization").AddComponent<LocalizationManager>(m => m.enableLocalization = true);
-        }
-        finally
-        {
-            PackagedResources.Root = shipped;
-        }
+        AppServices.Current.Culture = System.Globalization.CultureInfo.GetCultureInfo(culture);
+        var manager = new SceneObject("Localization").AddComponent<LocalizationManager>(m => m.enableLocalization = true);
+        manager.Use(LocalizationManager.ReadTable(table, Source));
+        return manager;
     }
 
     [Theory]
@@ -99,7 +90,7 @@ public sealed class LocalizationTests : ServicesTest
         else
         {
             var line = Assert.Single(errors);
-            Assert.Contains(Path.Combine(DataFolder, "Resources", "Localization", "Localization.json"), line, StringComparison.Ordinal);
+            Assert.Contains(Source, line, StringComparison.Ordinal);
             Assert.Contains(problem, line, StringComparison.Ordinal);
             ExpectLog(LogLevel.Error, line);
         }

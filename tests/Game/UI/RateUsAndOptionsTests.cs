@@ -2,7 +2,7 @@ using Scootaway.Game.Flow;
 using Scootaway.Game.Save;
 using Scootaway.Game.UI;
 using Scootaway.Platform.Device;
-using Scootaway.Platform.Storage;
+using Scootaway.Platform.App;
 using Scootaway.Platform.UI;
 using Xunit;
 

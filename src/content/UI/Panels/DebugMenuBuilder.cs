@@ -17,7 +17,7 @@ internal static class DebugMenuBuilder
         // Shown and hidden as a whole by its toggle, so it has no open and close animation.
         var panel = PanelKit.Panel<DebugMenu>(canvas, "DebugMenu", Palette.Dim, hasCard: true);
         var card = PanelKit.Card(panel.SceneObject, animated: false);
-        card.GetComponent<LayoutStack>()!.Spacing = 22f;
+        card.GetComponent<StackLayout>()!.Spacing = 22f;
         PanelKit.Text(card, "Title", "debug_title", "DEBUG", 72f, new Vector2(800f, 100f), Palette.Ink);
         PanelKit.Pill(card, "Restart", "restart", "Restart", Wide, Palette.Track, panel.Restart, panel);
         PanelKit.Pill(card, "SkipLevel", "skip", "Skip level", Wide, Palette.Track, panel.SkipLevel, panel);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Scootaway.Platform.App;
 using Scootaway.Game.Flow;
 using Scootaway.Game.Save;
 using Scootaway.Platform.Core;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Scootaway.Platform.App;
 using Scootaway.Game.Flow;
 using Scootaway.Platform.Core;
 using Scootaway.Platform.Storage;
@@ -31,9 +32,14 @@ public sealed class LocalizationManager : Component
     {
         debugLanguageOn = false;
         if (!SceneObject.Engine!.GetSystem<InstanceSlot<LocalizationManager>>().ClaimForRun(this) || !enableLocalization) return;
-        localizedData = Load();
-        if (localizedData.localizations.Count == 0) return;
-        currentLanguage = ChooseLanguage(AppServices.Current.SystemLanguageName, localizedData);
+        Use(ReadTable(PackagedResources.LoadText(ResourceName), PackagedResources.PathOf(ResourceName)));
+    }
+
+    /// <summary>Takes <paramref name="table"/> as the table, in the system language when it has it.</summary>
+    public void Use(LocalizationList table)
+    {
+        localizedData = table;
+        if (table.localizations.Count > 0) currentLanguage = ChooseLanguage(AppServices.Current.SystemLanguageName, table);
     }
 
     /// <summary>The language of a system language name ("English", "ChineseSimplified"), among those the table's first entry lists.</summary>
@@ -68,20 +74,19 @@ public sealed class LocalizationManager : Component
         return PluralChoice.ReplaceTokens(formatted, vars);
     }
 
-    /// <summary>The packaged table; a missing one is empty, and so is one that cannot be read (logged with the problem).</summary>
-    private static LocalizationList Load()
+    /// <summary>The table in <paramref name="text"/> (read from <paramref name="source"/>); a missing one is empty, and so is one that cannot be read (logged with the problem).</summary>
+    public static LocalizationList ReadTable(string? text, string source)
     {
-        string? text = PackagedResources.LoadText(ResourceName);
         if (text is null) return new LocalizationList();
         try
         {
             var table = JsonObjectSerializer.FromJson<LocalizationList>(text);
             if (table.localizations is { Count: > 0 }) return table;
-            Log.Error($"The translation table {PackagedResources.PathOf(ResourceName)} has no entries.");
+            Log.Error($"The translation table {source} has no entries.");
         }
         catch (Exception e) when (e is JsonFormatException or JsonException)
         {
-            Log.Error($"The translation table {PackagedResources.PathOf(ResourceName)} is not readable: {e.Message}");
+            Log.Error($"The translation table {source} is not readable: {e.Message}");
         }
         return new LocalizationList();
     }

@@ -1,3 +1,4 @@
+using Scootaway.Platform.App;
 using Scootaway.Game.Flow;
 using Scootaway.Platform.Storage;
 

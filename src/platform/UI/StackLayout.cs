@@ -8,7 +8,7 @@ namespace Scootaway.Platform.UI;
 /// to right (a horizontal one, centred along its length), with a gap between them and padding at the start.
 /// It places them before every drawing, so a child switched on or off closes the gap at once.
 /// </summary>
-public sealed class LayoutStack : Component
+public sealed class StackLayout : Component
 {
     public RectTransform.Axis Axis { get; set; } = RectTransform.Axis.Vertical;
 
