@@ -41,6 +41,7 @@ public sealed class CommandLineTests
     [InlineData("'ten'", "--frames", "ten")]
     [InlineData("--frame-time must be a number of seconds above 0 and at most 1", "--frame-time", "0")]
     [InlineData("--language must be a culture name", "--language", "xx-Nowhere")]
+    [InlineData("--level-screenshots must be at least 1", "--level-screenshots", "0")]
     public void BadFlagsAreRejectedWithAReason(string reason, params string[] args)
     {
         var (options, error) = GameCommandLine.Parse(GameCommandLine.Build(), args);

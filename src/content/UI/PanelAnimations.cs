@@ -1,4 +1,5 @@
 using Scootaway.Platform.Animation;
+using Scootaway.Platform.Core;
 
 namespace Scootaway.Content.UI;
 
@@ -13,12 +14,14 @@ internal static class PanelAnimations
     public const float CloseSeconds = 0.18f;
     private const float SmallScale = 0.92f;
 
-    private static readonly Dictionary<string, AnimatorController> Controllers = [];
+    /// <summary>The controllers of one run, by card path: shared by its panels, never between runs.</summary>
+    private static readonly PerEngine<Dictionary<string, AnimatorController>> Controllers = new(static () => []);
 
     /// <summary>The controller of a panel whose card is the child at <paramref name="cardPath"/> ("" for a panel without a card).</summary>
-    public static AnimatorController For(string cardPath)
+    public static AnimatorController For(Engine? engine, string cardPath)
     {
-        if (Controllers.TryGetValue(cardPath, out var made)) return made;
+        var controllers = Controllers.For(engine);
+        if (controllers.TryGetValue(cardPath, out var made)) return made;
         var controller = new AnimatorController("Panel " + cardPath).AddTrigger("Open").AddTrigger("Close");
         controller.AddState("Hidden", Clip("hidden", cardPath, 0f, 0f, SmallScale, SmallScale, 0.1f, loop: true));
         controller.AddState("Opening", Clip("opening", cardPath, 0f, 1f, SmallScale, 1f, OpenSeconds, loop: false)).AddTransition("Shown").AtExitTime();
@@ -26,7 +29,7 @@ internal static class PanelAnimations
         controller.AddState("Closing", Clip("closing", cardPath, 1f, 0f, 1f, SmallScale, CloseSeconds, loop: false)).AddTransition("Hidden").AtExitTime();
         controller.AddAnyStateTransition("Opening").When("Open");
         controller.AddAnyStateTransition("Closing").When("Close");
-        Controllers[cardPath] = controller;
+        controllers[cardPath] = controller;
         return controller;
     }
 

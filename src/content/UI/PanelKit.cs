@@ -63,7 +63,7 @@ internal static class PanelKit
     }
 
     private static Animator Animate(SceneObject panel, string cardPath) =>
-        panel.AddComponent<Animator>(a => (a.Controller, a.UpdateMode) = (PanelAnimations.For(cardPath), AnimatorUpdateMode.UnscaledTime));
+        panel.AddComponent<Animator>(a => (a.Controller, a.UpdateMode) = (PanelAnimations.For(panel.Engine, cardPath), AnimatorUpdateMode.UnscaledTime));
 
     /// <summary>A stack of its own inside a parent, placed by anchors.</summary>
     public static SceneObject Stack(SceneObject parent, string name, RectTransform.Axis axis, float spacing, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)

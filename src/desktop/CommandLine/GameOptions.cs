@@ -25,6 +25,7 @@ public sealed record GameOptions
     public string? Scene { get; init; }
     public CultureInfo? Language { get; init; }
     public string? UiTour { get; init; }
+    public int? LevelScreenshots { get; init; }
 
     /// <summary>The part of the options the platform services take.</summary>
     public ServiceOptions ToServiceOptions() => new()

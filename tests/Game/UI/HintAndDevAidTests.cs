@@ -103,4 +103,23 @@ public sealed class HintAndDevAidTests : PanelTest
         Assert.False(LevelScreenShots.takingScreenShots);
         Assert.Equal(3, loads);
     }
+
+    [Fact]
+    public void TheLevelScreenshotBatchPicturesTheFirstLevelsOfTheOrderAndLeavesTheSaveAlone()
+    {
+        var capture = new RecordingCapture();
+        Engine.GetSystem<ScreenCapture>().Backend = capture;
+        Scootaway.Content.Scenes.LevelShotsContent.Request(Engine, 3);
+        StartGameScene();
+        string saveFile = DataFile(Scootaway.Game.Save.Var.GameSaveData.FileName);
+        string? saved = File.Exists(saveFile) ? File.ReadAllText(saveFile) : null;
+        var order = new List<string>();
+        var resources = The.resources!;
+        order.AddRange(resources.prefabs.tutorialLevels.Concat(resources.prefabs.startingLevels).Concat(resources.prefabs.randomLevels).Take(3).Select(l => l.Name));
+        Assert.True(Host.StepUntil(() => Engine.QuitRequested, 600), "the batch did not end");
+
+        Assert.Equal(order.Select(n => n + ".png"), capture.Taken.Select(t => Path.GetFileName(t.Path)));
+        Assert.All(capture.Taken, t => Assert.Equal((1080, 1920), (t.Width, t.Height)));
+        Assert.Equal(saved, File.Exists(saveFile) ? File.ReadAllText(saveFile) : null);
+    }
 }

@@ -17,7 +17,7 @@ internal static class OptionsBuilder
     private static readonly Vector2 SwitchSize = new(190f, 100f);
     private const float KnobTravel = 45f;
 
-    private static readonly AnimatorController SwitchController = CreateSwitchController();
+    private static readonly PerEngine<AnimatorController> SwitchController = new(CreateSwitchController);
 
     public static OptionsScreen Build(SceneObject canvas)
     {
@@ -49,7 +49,7 @@ internal static class OptionsBuilder
         var knob = UiFactory.Centred(track.SceneObject, "Knob", new Vector2(-KnobTravel, 0f), new Vector2(84f));
         knob.SceneObject.AddComponent<Image>(i => (i.Sprite, i.Color, i.RaycastTarget) = (Sprite.Circle, Platform.Core.Color.White, false));
         var button = track.SceneObject.AddComponent<Button>();
-        var animator = track.SceneObject.AddComponent<Animator>(a => (a.Controller, a.UpdateMode) = (SwitchController, AnimatorUpdateMode.UnscaledTime));
+        var animator = track.SceneObject.AddComponent<Animator>(a => (a.Controller, a.UpdateMode) = (SwitchController.For(track.SceneObject.Engine), AnimatorUpdateMode.UnscaledTime));
         var setting = track.SceneObject.AddComponent<BetterSettingButtons>(s => (s.settingType, s.animator, s.backgroundImage) = (type, animator, track.SceneObject.GetComponent<Image>()));
         PanelKit.Clicks(button, setting.Click, setting);
     }
