@@ -52,6 +52,3 @@ internal sealed class UiTour(string folder)
         else engine.QuitRequested = true;
     }
 }
-
-/// <summary>One picture of the tour: what to do, and how long to let it settle.</summary>
-internal sealed record TourStop(string Name, Action<Engine> Act, float? Settle = null);
