@@ -21,6 +21,7 @@ internal sealed class GameStartup(ILogSink recentLog) : IDisposable
         engine.Log.AddSink(new ConsoleLogSink());
         engine.Log.AddSink(recentLog);
         PlatformServices.Start(engine, options.ToServiceOptions(), storage => StartLog(engine, storage, options.Verbose));
+        if (options.LevelScreenshots is int pictures) Content.Scenes.LevelShotsContent.Request(engine, pictures);
         GameBoot.Start(engine, options.Scene);
     }
 
