@@ -1,5 +1,7 @@
 using Scootaway.Desktop;
 using Scootaway.Desktop.CommandLine;
+using Scootaway.Desktop.Crash;
+using Scootaway.Desktop.Install;
 using Scootaway.Desktop.Replay;
 
 var root = GameCommandLine.Build();
@@ -13,5 +15,14 @@ if (options is null)
     return 2;
 }
 
+if (InstalledContent.Problem() is string problem)
+{
+    Console.Error.WriteLine($"scootaway: {problem}");
+    return 1;
+}
+
+if (options.InstallDesktopEntry) return DesktopEntry.InstallForCurrentUser();
 if (options.Replay is { } replay) return ReplayRunner.Run(replay);
-return options.Headless ? HeadlessRunner.Run(options) : DesktopApp.Run(options);
+
+var crashes = new CrashGuard(options.DataDir);
+return crashes.Run(() => options.Headless ? HeadlessRunner.Run(options, crashes.RecentLog) : DesktopApp.Run(options, crashes.RecentLog));

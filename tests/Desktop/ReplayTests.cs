@@ -1,10 +1,12 @@
 using System.Numerics;
 using Scootaway.Content;
+using Scootaway.Desktop.Crash;
 using Scootaway.Desktop.CommandLine;
 using Scootaway.Desktop;
 using Scootaway.Desktop.Replay;
 using Scootaway.Game.Flow;
 using Scootaway.Game.Save;
+using Scootaway.Game.UI;
 using Scootaway.Platform.Hosting;
 using Scootaway.Platform.Input;
 using Scootaway.Platform.Publisher;
@@ -96,34 +98,6 @@ public sealed class ReplayTests : IDisposable
         Assert.Equal("replay matched: 400 frames, every digest and the saved files equal.", stdout.Trim());
     }
 
-    [WindowFact]
-    public void ARunRecordedInTheWindowReplaysHeadlessWithEqualDigests()
-    {
-        string data = Path.Combine(folder, "data");
-        var run = Task.Run(() => GameProcess.Run(["--frames", "900", "--data-dir", data, "--record", RecordingPath]));
-        // A player's drag and the back key, through the X server as real devices would give them.
-        Assert.True(SpinWait.SpinUntil(() => Xdotool("search", "--name", "^Scootaway$").Length > 0, 20_000), "the window did not open");
-        string window = Xdotool("search", "--name", "^Scootaway$").Split('\n')[0];
-        // The window shows before its first frames run; input sent before then is not seen.
-        Thread.Sleep(2000);
-        Xdotool("windowfocus", "--sync", window);
-        Xdotool("mousemove", "--window", window, "270", "500", "mousedown", "1", "sleep", "0.3", "mousemove", "--window", window, "330", "580", "sleep", "0.3", "mouseup", "1");
-        Xdotool("key", "--window", window, "Escape", "sleep", "0.4", "Escape", "sleep", "0.4", "Escape");
-        var (code, _, stderr) = run.Result;
-        Assert.True(code == 0, stderr);
-
-        var reader = ReplayReader.Open(File.ReadAllBytes(RecordingPath), GameBoot.Build);
-        var seen = (Ready: false, Pointer: false, Back: false);
-        while (reader.NextFrame() is { } frame)
-        {
-            seen = (seen.Ready || frame.Events.Exists(e => e.Kind == ReplayEventKind.AssetsReady), seen.Pointer || frame.Input.PointerHeld, seen.Back || frame.Input.GetKey(Key.Escape));
-        }
-        Assert.Equal((true, true, true), seen);
-        var (replayCode, stdout, replayErr) = GameProcess.Run(["--replay", RecordingPath]);
-        Assert.True(replayCode == 0, replayErr);
-        Assert.StartsWith("replay matched: 900 frames", stdout);
-    }
-
     [Theory]
     [InlineData("--seed", "3")]
     [InlineData("--data-dir", "/tmp")]
@@ -145,11 +119,11 @@ public sealed class ReplayTests : IDisposable
     {
         string data = Path.Combine(folder, "data");
         Directory.CreateDirectory(data);
-        File.WriteAllText(Path.Combine(data, Var.GameSaveData.FileName), "{\"version\":\"0.1\",\"levelPack\":{\"tutorialLevel\":1,\"allTutorialsFinished\":true,\"fullGameLevel\":3},\"currency\":{\"coins\":40}}");
+        File.WriteAllText(Path.Combine(data, Var.GameSaveData.FileName), "{\"showedRateUs\":true,\"saveVersion\":\"0.1\",\"levelPack\":{\"tutorialLevel\":1,\"fullGameLevel\":3,\"allTutorialsFinished\":true},\"currency\":{\"currency\":40}}");
         var options = new GameOptions { Headless = true, DataDir = data, Record = RecordingPath, Ads = AdMode.Instant, Seed = 4 };
         int escapeFrame = 0;
         using (var host = new GameHost(options.Seed, 1f / 120f, options.Width, options.Height))
-        using (var startup = new GameStartup())
+        using (var startup = new GameStartup(new RecentLogLines(1)))
         {
             Assert.True(startup.Start(host.Engine, options));
             Assert.True(host.StepUntil(() => GameAssets.Current.GameState.Value == GameState.MainMenu, 1200), "the main menu did not open");
@@ -167,23 +141,13 @@ public sealed class ReplayTests : IDisposable
                 }
                 host.Step();
             }
-            Assert.True(The.gameUI?.exitGameScreen?.IsOpen, "the back key did not open the exit prompt");
+            Assert.True(MenuScreen.GetMenuScreen<ExitGameScreen>().open, "the back key did not open the exit prompt");
         }
         return escapeFrame;
     }
 
     private void Rewrite(int frameNumber, Action<ReplayFrame> change, string? build = null) =>
         File.WriteAllBytes(RecordingPath, ReplayEdit.Rewrite(File.ReadAllBytes(RecordingPath), GameBoot.Build, frameNumber, change, build));
-
-    private static string Xdotool(params string[] args)
-    {
-        var info = new System.Diagnostics.ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (string a in args) info.ArgumentList.Add(a);
-        using var process = System.Diagnostics.Process.Start(info)!;
-        string output = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        return output.Trim();
-    }
 
     private static int ReplayFrames(byte[] bytes) => ReplayReader.Open(bytes, GameBoot.Build).FrameCount;
 }

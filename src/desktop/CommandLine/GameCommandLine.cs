@@ -26,18 +26,22 @@ public static class GameCommandLine
     private static readonly Option<string> Ads = Text("--ads", "off|instant|normal", "Ads of the publisher stand-in: none, ready at once, or after a short load with a countdown", "normal");
     private static readonly Option<int?> AndroidApi = WholeNumber("--android-api", "N", $"Android API level the device stand-in reports ({AndroidDevice.MinApiLevel}-{AndroidDevice.MaxApiLevel}, default: {AndroidDevice.DefaultApiLevel})");
     private static readonly Option<bool> Dev = new("--dev") { Description = "Run as a development build: the debug aids are reachable (always on in Debug builds)" };
+    private static readonly Option<bool> InstallDesktopEntry = new("--install-desktop-entry") { Description = "Linux: add the game and its icon to the applications menu (~/.local/share), then exit" };
     private static readonly Option<string?> Scene = Text("--scene", "NAME", $"Start in this scene instead of the loading screen: {string.Join(", ", GameBoot.SceneNames)}");
+    private static readonly Option<string?> Language = Text("--language", "CULTURE", "Language of the texts, as a culture name (en-US, zh-CN, de-DE, es-ES); default: the system's");
+    private static readonly Option<int?> LevelScreenshots = WholeNumber("--level-screenshots", "N", "Development aid: picture the first N levels of the order into ScreenShots/ in the data folder, then quit (saved progress is left alone)");
+    private static readonly Option<string?> UiTour = Text("--ui-tour", "FOLDER", "Development aid: walk every panel, write a screenshot of each into this folder, then quit");
 
     private static readonly Option<string?> Record = Text("--record", "FILE", "Record the run (its start, every frame's input and the outcome) into this replay file");
     private static readonly Option<string?> Replay = Text("--replay", "FILE", "Play a recorded run headless in a fresh data folder and check it frame by frame; exits 1 on a difference");
 
     /// <summary>A replay plays as it was recorded: these flags come from its file.</summary>
-    private static readonly Option[] SetByReplay = [Size, Fullscreen, DataDir, Frames, Screenshot, FrameTime, Seed, RemoteConfig, Ads, AndroidApi, Dev, Scene, Record];
+    private static readonly Option[] SetByReplay = [Size, Fullscreen, DataDir, Frames, Screenshot, FrameTime, Seed, RemoteConfig, Ads, AndroidApi, Dev, Scene, Language, UiTour, LevelScreenshots, InstallDesktopEntry, Record];
 
     public static RootCommand Build()
     {
         var root = new RootCommand("Scootaway: sneak in, grab the loot, scoot away.");
-        foreach (var option in new Option[] { Size, Fullscreen, DataDir, Frames, Screenshot, Headless, FrameTime, Seed, Verbose, RemoteConfig, Ads, AndroidApi, Dev, Scene, Record, Replay }) root.Options.Add(option);
+        foreach (var option in new Option[] { Size, Fullscreen, DataDir, Frames, Screenshot, Headless, FrameTime, Seed, Verbose, RemoteConfig, Ads, AndroidApi, Dev, Scene, Language, UiTour, LevelScreenshots, InstallDesktopEntry, Record, Replay }) root.Options.Add(option);
         return root;
     }
 
@@ -75,6 +79,18 @@ public static class GameCommandLine
         {
             return (null, $"--screenshot must name a .png file, not '{screenshot}'.");
         }
+        CultureInfo? language = null;
+        if (result.GetValue(Language) is { } languageName)
+        {
+            try
+            {
+                language = CultureInfo.GetCultureInfo(languageName, predefinedOnly: true);
+            }
+            catch (CultureNotFoundException)
+            {
+                return (null, $"--language must be a culture name such as en-US, zh-CN or de-DE, not '{languageName}'.");
+            }
+        }
         if (result.GetValue(Replay) is not null && SetByReplay.FirstOrDefault(o => result.GetResult(o) is { Implicit: false }) is { } taken)
         {
             return (null, $"--replay plays as the run was recorded; leave out {taken.Name}.");
@@ -98,8 +114,15 @@ public static class GameCommandLine
             Scene = scene,
             Record = result.GetValue(Record),
             Replay = result.GetValue(Replay),
+            Language = language,
+            UiTour = result.GetValue(UiTour),
+            LevelScreenshots = result.GetValue(LevelScreenshots),
+            InstallDesktopEntry = result.GetValue(InstallDesktopEntry),
         };
         if (options.Headless && options.Screenshot is not null) return (null, "--screenshot needs a window; leave out --headless.");
+        if (options.LevelScreenshots is < 1) return (null, "--level-screenshots must be at least 1.");
+        if (options.Headless && options.LevelScreenshots is not null) return (null, "--level-screenshots needs a window to draw the pictures; leave out --headless.");
+        if (options.Headless && options.UiTour is not null) return (null, "--ui-tour needs a window; leave out --headless.");
         return (options, null);
     }
 

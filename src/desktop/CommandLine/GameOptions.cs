@@ -1,3 +1,4 @@
+using System.Globalization;
 using Scootaway.Platform.App;
 using Scootaway.Platform.Device;
 using Scootaway.Platform.Publisher;
@@ -24,6 +25,10 @@ public sealed record GameOptions
     public string? Scene { get; init; }
     public string? Record { get; init; }
     public string? Replay { get; init; }
+    public CultureInfo? Language { get; init; }
+    public string? UiTour { get; init; }
+    public int? LevelScreenshots { get; init; }
+    public bool InstallDesktopEntry { get; init; }
 
     /// <summary>The part of the options the platform services take.</summary>
     public ServiceOptions ToServiceOptions() => new()
@@ -34,5 +39,6 @@ public sealed record GameOptions
         AndroidApi = AndroidApi,
         Dev = Dev,
         Verbose = Verbose,
+        Language = Language,
     };
 }

@@ -1,5 +1,7 @@
+using System.Globalization;
 using Scootaway.Content;
 using Scootaway.Desktop.CommandLine;
+using Scootaway.Platform.App;
 using Scootaway.Platform.Core;
 using Scootaway.Platform.Replay;
 
@@ -13,7 +15,7 @@ internal sealed class RecordingSession(Engine engine, string path, Stream output
     /// <summary>Opens the file and keeps the data folder's files; call after the services start and before the game boots. Null (reported) when the file cannot be written.</summary>
     public static RecordingSession? Open(Engine engine, GameOptions options, string path)
     {
-        var setup = new ReplaySetup { Build = GameBoot.Build, Seed = options.Seed, Flags = PlayFlags(options), StartFiles = ReplayFiles.AtStart(engine) };
+        var setup = new ReplaySetup { Build = GameBoot.Build, Seed = options.Seed, Flags = PlayFlags(options, engine.GetSystem<AppServices>().Culture), StartFiles = ReplayFiles.AtStart(engine) };
         try
         {
             var output = new BufferedStream(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read));
@@ -27,9 +29,12 @@ internal sealed class RecordingSession(Engine engine, string path, Stream output
     }
 
     /// <summary>The flags that change play, in the command line's own words, so the replay reads them as the game did.</summary>
-    public static List<string> PlayFlags(GameOptions options)
+    /// <param name="language">The language in effect: the system's when no flag named one, so a replay elsewhere reads the same texts.</param>
+    public static List<string> PlayFlags(GameOptions options, CultureInfo language)
     {
-        var flags = new List<string> { "--ads", options.Ads.ToString(), "--android-api", options.AndroidApi.ToString(System.Globalization.CultureInfo.InvariantCulture) };
+        var flags = new List<string> { "--ads", options.Ads.ToString(), "--android-api", options.AndroidApi.ToString(CultureInfo.InvariantCulture) };
+        // The invariant culture has no name to give; the replay then reads the texts of its own system's.
+        if (language.Name.Length > 0) flags.AddRange(["--language", language.Name]);
         if (options.Scene is not null) flags.AddRange(["--scene", options.Scene]);
         if (options.Dev) flags.Add("--dev");
         return flags;

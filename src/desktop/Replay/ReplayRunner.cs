@@ -1,4 +1,5 @@
 using Scootaway.Content;
+using Scootaway.Desktop.Crash;
 using Scootaway.Desktop.CommandLine;
 using Scootaway.Platform.Hosting;
 using Scootaway.Platform.Replay;
@@ -50,7 +51,8 @@ internal static class ReplayRunner
         using var host = new GameHost(options.Seed, options.FrameTime, options.Width, options.Height);
         var player = new ReplayPlayer(reader);
         player.Attach(host.Engine);
-        using var startup = new GameStartup();
+        // A replay keeps no crash report, so the recent lines go nowhere.
+        using var startup = new GameStartup(new RecentLogLines(1));
         if (!startup.Start(host.Engine, options)) return "the replay's game could not start";
         return player.Play(() => ReplayFiles.AtEnd(host.Engine));
     }

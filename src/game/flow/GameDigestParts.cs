@@ -14,6 +14,6 @@ public static class GameDigestParts
         ArgumentNullException.ThrowIfNull(digest);
         digest.Add("state", w => w.Write((int)GameAssets.Current.GameState.Value));
         digest.Add("score", w => w.Write(GameAssets.Current.Score.Value));
-        digest.Add("panels", w => w.Write(The.gameUI?.exitGameScreen?.IsOpen ?? false));
+        digest.Add("panels", UI.OpenPanelsDigest.Write);
     }
 }
