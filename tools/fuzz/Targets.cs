@@ -5,6 +5,7 @@ using Scootaway.Content.Levels;
 using Scootaway.Desktop.CommandLine;
 using Scootaway.Game.Levels;
 using Scootaway.Game.Save;
+using Scootaway.Game.UI;
 using Scootaway.Platform.App;
 using Scootaway.Platform.Audio;
 using Scootaway.Platform.Core;
@@ -22,7 +23,7 @@ namespace Scootaway.Tools.Fuzz;
 public static class Targets
 {
     public static readonly string[] Names =
-        ["SaveData.json", "Settings.json", "preferences.json", "remote-config.json", "remote level lists", "remote environment lists", "AppSettings.json", "WAV", "replay", "command line", "level files"];
+        ["SaveData.json", "Settings.json", "preferences.json", "remote-config.json", "remote level lists", "remote environment lists", "AppSettings.json", "translation table", "WAV", "replay", "command line", "level files"];
 
     /// <summary>The target of that name, with its own data folder under <paramref name="folder"/>; for the calling thread only.</summary>
     public static FuzzTarget Create(string name, string folder) => name switch
@@ -34,6 +35,7 @@ public static class Targets
         "remote level lists" => DataFile(name, folder, PublisherSdk.RemoteConfigFileName, new EmbeddedText(JsonMutator.FromTexts(TalvexGameConfig.DefaultLevelListText, "{\"tutorialLevels\":[],\"randomLevels\":[\"Level3\"]}"), t => RemoteConfig(t, TalvexGameConfig.DefaultEnvironmentListText)), [], ReadRemoteConfig),
         "remote environment lists" => DataFile(name, folder, PublisherSdk.RemoteConfigFileName, new EmbeddedText(JsonMutator.FromTexts("{\"environmentNames\":[\"PlainOffice\",\"PlainGallery\",\"PlainVault\"]}"), t => RemoteConfig(TalvexGameConfig.DefaultLevelListText, t)), [], ReadRemoteConfig),
         "AppSettings.json" => AppSettingsText(),
+        "translation table" => TranslationTable(),
         "WAV" => Wav(),
         "replay" => Replay(),
         "command line" => CommandLine(),
@@ -107,6 +109,21 @@ public static class Targets
             var settings = AppSettings.FromText(Encoding.UTF8.GetString(bytes), path, log);
             if (settings.applicationIdentifier is null || settings.storeDetailsAddress is null) return "a setting read as null";
             return UnnamedProblem(capture, path);
+        });
+    }
+
+    /// <summary>The packaged table as the game reads it, then every lookup the panels make: the language choice and each key in each language.</summary>
+    private static FuzzTarget TranslationTable()
+    {
+        string path = PackagedResources.PathOf("Localization/Localization");
+        var mutator = new JsonMutator([Encoding.UTF8.GetBytes("{\"localizations\":[{\"id\":\"1\",\"key\":\"play\",\"translations\":[{\"language\":\"english\",\"value\":\"TAP {0}\"},{\"language\":\"german\",\"value\":\"x\"}]}]}"), File.ReadAllBytes(path)]);
+        return new FuzzTarget("translation table", mutator, bytes =>
+        {
+            using var host = new GameHost();
+            var table = LocalizationManager.ReadTable(Encoding.UTF8.GetString(bytes), path);
+            string language = LocalizationManager.ChooseLanguage("German", table);
+            foreach (var item in table.localizations) _ = table[item.key, language] + item[LocalizationManager.DefaultLanguage];
+            return UnnamedProblem(host.Log, path);
         });
     }
 
