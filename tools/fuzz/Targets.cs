@@ -230,7 +230,7 @@ public static class Targets
         {
             var (options, error) = GameCommandLine.Parse(root, ArgumentMutator.Split(bytes));
             if (options is null == error is null) return "neither options nor an error, or both";
-            if (error is not null && error.Contains('\n', StringComparison.Ordinal) && !error.Contains("Required argument", StringComparison.Ordinal)) return $"an error of more than one line: {error}";
+            if (error is not null && error.Contains('\n', StringComparison.Ordinal)) return $"an error of more than one line: {error}";
             if (options is not null && (options.Width <= 0 || options.Height <= 0 || !(options.FrameTime > 0f))) return $"options out of range: {options}";
             return null;
         });

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Scootaway.Content;
+using Scootaway.Platform.Core;
 using Scootaway.Platform.Device;
 using Scootaway.Platform.Publisher;
 
@@ -48,9 +49,10 @@ public static class GameCommandLine
     /// <summary>Parses the arguments; on failure returns null and the one-line reason.</summary>
     public static (GameOptions? Options, string? Error) Parse(RootCommand root, string[] args)
     {
-        var result = root.Parse(args);
+        // No bundling: "-headless" is a mistyped flag, not -h (help) with six more letters.
+        var result = root.Parse(args, new ParserConfiguration { EnablePosixBundling = false });
         // A value's own error comes first: a flag taken as a value leaves its own value unrecognised after it.
-        if (result.Errors.Count > 0) return (null, (result.Errors.FirstOrDefault(e => e.SymbolResult is OptionResult or ArgumentResult) ?? result.Errors[0]).Message);
+        if (result.Errors.Count > 0) return (null, OneLine.Of((result.Errors.FirstOrDefault(e => e.SymbolResult is OptionResult or ArgumentResult) ?? result.Errors[0]).Message));
         if (!TryParseSize(result.GetValue(Size)!, out int width, out int height))
         {
             return (null, $"--size must look like 540x960 (two positive whole numbers, at most {MaxWindowSide}x{MaxWindowSide}), not '{result.GetValue(Size)}'.");

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Numerics;
+using Scootaway.Platform.Core;
 using Scootaway.Platform.Publisher;
 using static Scootaway.Platform.Replay.ReplayCodec;
 
@@ -108,7 +109,7 @@ public sealed class ReplayReader
         int format = ReadUInt16();
         if (format != FormatVersion) throw new ReplayFormatException($"replay format {format}; this build plays format {FormatVersion}.");
         string build = ReadString();
-        if (expectedBuild is not null && build != expectedBuild) throw new ReplayFormatException($"recorded by build {build}; this is build {expectedBuild}.");
+        if (expectedBuild is not null && build != expectedBuild) throw new ReplayFormatException($"recorded by build {OneLine.Of(build)}; this is build {expectedBuild}.");
         int seed = ReadInt32();
         var flags = ReadStrings();
         PartNames = ReadStrings();
@@ -152,7 +153,7 @@ public sealed class ReplayReader
         for (int i = 0; i < count; i++)
         {
             string name = ReadString();
-            if (name.Length == 0 || Path.GetFileName(name) != name || name is "." or "..") throw Damaged($"a data file named '{name}'");
+            if (name.Length == 0 || Path.GetFileName(name) != name || name is "." or "..") throw Damaged($"a data file named '{OneLine.Of(name)}'");
             bool present = ReadByte() switch
             {
                 0 => false,

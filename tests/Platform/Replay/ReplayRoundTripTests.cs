@@ -75,6 +75,8 @@ public sealed class ReplayRoundTripTests
     [InlineData("format", "replay format 9; this build plays format 1.")]
     [InlineData("build", "recorded by build test; this is build other.")]
     [InlineData("magic", "not a Scootaway replay.")]
+    // Found by the fuzzer: a build name with a newline split the one-line refusal.
+    [InlineData("newline", "recorded by build te?t; this is build test.")]
     public void OtherFormatsAndBuildsAreRefusedByName(string change, string message)
     {
         var recording = Record();
@@ -82,6 +84,7 @@ public sealed class ReplayRoundTripTests
         if (change == "format") recording[17] = 9;
         if (change == "build") build = "other";
         if (change == "magic") recording[0] = (byte)'X';
+        if (change == "newline") recording = ReplayEdit.Rewrite(recording, build, 0, _ => { }, "te\nt");
         Assert.Equal(message, Assert.Throws<ReplayFormatException>(() => ReplayReader.Open(recording, build)).Message);
     }
 
