@@ -22,7 +22,7 @@ public sealed class WindowReplayTests : IDisposable
     public void ARunRecordedInTheWindowReplaysHeadlessWithEqualDigests()
     {
         string data = Path.Combine(folder, "data");
-        var run = Task.Run(() => GameProcess.Run(["--frames", "900", "--data-dir", data, "--record", RecordingPath]));
+        var run = Task.Run(() => GameProcess.Run(["--frames", "1200", "--data-dir", data, "--record", RecordingPath]));
         // A player's drag and the back key, through the X server as real devices would give them.
         Assert.True(SpinWait.SpinUntil(() => Xdotool("search", "--name", "^Scootaway$").Length > 0, 20_000), "the window did not open");
         string window = Xdotool("search", "--name", "^Scootaway$").Split('\n')[0];
@@ -31,9 +31,8 @@ public sealed class WindowReplayTests : IDisposable
         Assert.True(SpinWait.SpinUntil(() => File.Exists(log) && ReadShared(log).Contains("Publisher SDK: initialised.", StringComparison.Ordinal), 30_000), "the game did not start its frames");
         Xdotool("windowfocus", "--sync", window);
         Xdotool("mousemove", "--window", window, "270", "500", "mousedown", "1", "sleep", "0.3", "mousemove", "--window", window, "330", "580", "sleep", "0.3", "mouseup", "1");
-        Xdotool("key", "--window", window, "Escape");
-        Xdotool("sleep", "0.4");
-        Xdotool("key", "--window", window, "Escape");
+        // Held for a while, as a finger does: a press and release within one frame's poll is never seen held.
+        Xdotool("keydown", "--window", window, "Escape", "sleep", "0.2", "keyup", "--window", window, "Escape");
         var (code, _, stderr) = run.Result;
         Assert.True(code == 0, stderr);
 
@@ -46,7 +45,7 @@ public sealed class WindowReplayTests : IDisposable
         Assert.Equal((true, true, true), seen);
         var (replayCode, stdout, replayErr) = GameProcess.Run(["--replay", RecordingPath]);
         Assert.True(replayCode == 0, replayErr);
-        Assert.StartsWith("replay matched: 900 frames", stdout);
+        Assert.StartsWith("replay matched: 1200 frames", stdout);
     }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
