@@ -90,10 +90,21 @@ public sealed class SceneManager
         else op.FinishAssets();
     }
 
-    private static void RunAssetsNow(SceneLoadOperation op, IEnumerator<float> steps)
+    /// <summary>All of a load's asset steps at once: on the worker, or on the main thread in the frame a replay says they were ready.</summary>
+    [SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "A scene's faulty asset loader is logged; the load still completes.")]
+    private void RunAssetsNow(SceneLoadOperation op, IEnumerator<float> steps)
     {
-        while (steps.MoveNext())
+        try
         {
+            while (steps.MoveNext()) op.ReportAssets(steps.Current);
+        }
+        catch (Exception e)
+        {
+            engine.Log.Write(LogLevel.Error, $"Loading the assets of scene '{op.Scene.Name}' failed: {e.Message}");
+        }
+        finally
+        {
+            steps.Dispose();
         }
         op.FinishAssets();
     }
@@ -105,24 +116,18 @@ public sealed class SceneManager
         return null;
     }
 
-    [SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "A scene's faulty asset loader is logged; the load still completes.")]
     private void RunAssetsOnWorker(SceneLoadOperation op)
     {
         // Loaders log through the current engine, and the worker thread has none of its own.
         engine.MakeCurrent();
         try
         {
-            foreach (float p in op.Scene.LoadAssets!()) op.ReportAssets(p);
-        }
-        catch (Exception e)
-        {
-            engine.Log.Write(LogLevel.Error, $"Loading the assets of scene '{op.Scene.Name}' failed: {e.Message}");
+            RunAssetsNow(op, op.Scene.LoadAssets!().GetEnumerator());
         }
         finally
         {
             Engine.ClearCurrent(engine);
         }
-        op.FinishAssets();
     }
 
     [SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "A scene's faulty builder or loader is logged; the load still completes.")]
