@@ -4,10 +4,13 @@ namespace Scootaway.Tests.Flow;
 
 public sealed class SteadyFrameTests : GameSceneTest
 {
-    [Fact]
-    public void The_game_scene_allocates_nothing_per_frame_once_it_has_settled()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_game_scene_allocates_nothing_per_frame_once_it_has_settled(bool playing)
     {
         StartGameScene();
+        if (playing) Assets.StartGame.Raise();
         Host.StepSeconds(3f);
         // The runtime's tiering may allocate once in a while; a frame that allocates shows in every trial.
         long fewest = long.MaxValue;
