@@ -7,7 +7,7 @@ using Scootaway.Platform.Rendering.Cameras;
 using Scootaway.Tests.Support;
 using Xunit;
 
-namespace Scootaway.Tests.Cameras;
+namespace Scootaway.Tests.Game.Cameras;
 
 /// <summary>A switcher over a menu camera shared by three states, a gameplay camera and one per level end, with a thief and a vehicle target.</summary>
 public sealed class CameraSwitcherTests : HostedTest

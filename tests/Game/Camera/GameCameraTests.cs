@@ -6,7 +6,7 @@ using Scootaway.Platform.Rendering.Cameras;
 using Scootaway.Tests.Support;
 using Xunit;
 
-namespace Scootaway.Tests.Cameras;
+namespace Scootaway.Tests.Game.Cameras;
 
 /// <summary>A game camera on its own camera object, with a fade sprite in front of it and no blender.</summary>
 public sealed class GameCameraTests : HostedTest

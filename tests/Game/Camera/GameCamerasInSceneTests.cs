@@ -3,10 +3,10 @@ using Scootaway.Game.Cameras;
 using Scootaway.Game.Flow;
 using Scootaway.Platform.Core;
 using Scootaway.Platform.Rendering.Cameras;
-using Scootaway.Tests.Flow;
+using Scootaway.Tests.Support;
 using Xunit;
 
-namespace Scootaway.Tests.Cameras;
+namespace Scootaway.Tests.Game.Cameras;
 
 public sealed class GameCamerasInSceneTests : GameSceneTest
 {

@@ -4,7 +4,7 @@ using Scootaway.Platform.Rendering.Cameras;
 using Scootaway.Tests.Support;
 using Xunit;
 
-namespace Scootaway.Tests.Rendering;
+namespace Scootaway.Tests.Platform.Rendering;
 
 public sealed class VirtualCameraFieldOfViewTests : HostedTest
 {
