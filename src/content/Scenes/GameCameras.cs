@@ -14,7 +14,7 @@ namespace Scootaway.Content.Scenes;
 /// </summary>
 internal static class GameCameras
 {
-    private const float VerticalFieldOfView = 40f;
+    private const float VerticalFieldOfView = 34f;
 
     /// <summary>Enough across to keep a level's width in view on a portrait screen.</summary>
     private const float LeastHorizontalFieldOfView = 38f;
@@ -39,8 +39,8 @@ internal static class GameCameras
 
         var menu = View("Menu Camera", new Vector3(0f, 24f, -19f), new Vector3(0f, 0f, 1f));
         var gameplay = View("Gameplay Camera", new Vector3(0f, 18f, -12.6f), screenY: 0.3f);
-        var levelEnd = View("Level End Camera", new Vector3(0f, 9f, -8f));
-        var caught = View("Caught Camera", new Vector3(0f, 6f, -4.5f));
+        var levelEnd = View("Level End Camera", new Vector3(0f, 12f, -9f));
+        var caught = View("Caught Camera", new Vector3(0f, 8f, -3.5f));
         var timeOut = View("Time Out Camera", new Vector3(0f, 14f, -5f));
         blender.DefaultBlendTime = 1f;
         blender.CustomBlends.Add(new CameraBlendSetting(menu, gameplay, 1f));
