@@ -37,7 +37,8 @@ internal static class GameCameras
             g.fade = fade;
         });
 
-        var menu = View("Menu Camera", new Vector3(0f, 24f, -19f), new Vector3(0f, 0f, 1f));
+        // Wider, so a landscape window also shows the whole building with the vehicle at its door.
+        var menu = View("Menu Camera", new Vector3(0f, 24f, -21f), new Vector3(0f, 0f, -1.5f), fieldOfView: 44f);
         var gameplay = View("Gameplay Camera", new Vector3(0f, 18f, -12.6f), screenY: 0.3f);
         var levelEnd = View("Level End Camera", new Vector3(0f, 12f, -9f));
         var caught = View("Caught Camera", new Vector3(0f, 8f, -3.5f));
@@ -100,7 +101,7 @@ internal static class GameCameras
     }
 
     /// <summary>A view that follows from <paramref name="offset"/> when aimed, or stands there looking at <paramref name="lookAt"/>.</summary>
-    private static VirtualCamera View(string name, Vector3 offset, Vector3? lookAt = null, float screenY = 0.5f)
+    private static VirtualCamera View(string name, Vector3 offset, Vector3? lookAt = null, float screenY = 0.5f, float fieldOfView = VerticalFieldOfView)
     {
         var o = new SceneObject(name);
         o.Transform.Position = offset;
@@ -108,7 +109,7 @@ internal static class GameCameras
         return o.AddComponent<VirtualCamera>(v =>
         {
             (v.FollowOffset, v.ScreenY) = (offset, screenY);
-            (v.FieldOfView, v.MinHorizontalFieldOfView) = (VerticalFieldOfView, LeastHorizontalFieldOfView);
+            (v.FieldOfView, v.MinHorizontalFieldOfView) = (fieldOfView, LeastHorizontalFieldOfView);
         });
     }
 
