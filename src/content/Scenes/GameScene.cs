@@ -1,5 +1,6 @@
 using System.Numerics;
 using Scootaway.Content.Audio;
+using Scootaway.Content.Characters;
 using Scootaway.Content.Levels;
 using Scootaway.Game.Audio;
 using Scootaway.Game.Flow;
@@ -32,7 +33,13 @@ public static class GameScene
         BuildGameLogic(assets);
         BuildCatalogue(LevelAssets.Current);
         GameUIBuilder.Build(assets);
+        PlayerInputBuilder.Build(assets);
+        PlaceThief();
     }
+
+    // Stand-in until the levels' own player spawner places the thief: he starts at the middle of every level.
+    private static void PlaceThief() =>
+        Objects.Instantiate(ThiefTemplate.Build(Color.FromHex("3A4256"), Color.FromHex("E2574C")), new Vector3(0f, 0f, -3f), Quaternion.Identity);
 
     private static void BuildGameLogic(GameAssets assets)
     {

@@ -1,3 +1,4 @@
+using Scootaway.Game.Audio;
 using Scootaway.Game.Flow;
 using Scootaway.Game.Save;
 using Scootaway.Platform.Core;
@@ -11,6 +12,8 @@ namespace Scootaway.Game.Levels;
 public sealed class ResourceManager : Component, ITutorialLevelCount
 {
     public Prefabs prefabs = new();
+
+    public Sounds sounds = new();
 
     public int TutorialLevelCount => prefabs.tutorialLevels.Count;
 
@@ -75,5 +78,12 @@ public sealed class ResourceManager : Component, ITutorialLevelCount
         public List<LevelData> tutorialLevels = [];
         public List<LevelData> startingLevels = [];
         public List<LevelData> randomLevels = [];
+    }
+
+    /// <summary>The game's sound groups that other parts play through the catalogue.</summary>
+    public sealed class Sounds
+    {
+        /// <summary>Played by the thief's run clip at every step.</summary>
+        public AudioGroup? footstepsSound;
     }
 }
