@@ -8,6 +8,19 @@ public sealed class SteadyFrameTests : GameSceneTest
     public void The_game_scene_allocates_nothing_per_frame_once_it_has_settled()
     {
         StartGameScene();
+        AssertSteady();
+    }
+
+    [Fact]
+    public void TheThiefRunsWithoutAllocating()
+    {
+        StartGameScene();
+        Host.Input.PressKey(Platform.Input.Key.W);
+        AssertSteady();
+    }
+
+    private void AssertSteady()
+    {
         Host.StepSeconds(3f);
         // The runtime's tiering may allocate once in a while; a frame that allocates shows in every trial.
         long fewest = long.MaxValue;
