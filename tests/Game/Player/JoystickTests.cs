@@ -5,7 +5,7 @@ using Scootaway.Platform.Core;
 using Scootaway.Platform.UI;
 using Xunit;
 
-namespace Scootaway.Tests.Player;
+namespace Scootaway.Tests.Game.Player;
 
 public sealed class JoystickTests : PlayerSceneTest
 {

@@ -4,7 +4,7 @@ using Scootaway.Game.Player;
 using Scootaway.Platform.Input;
 using Xunit;
 
-namespace Scootaway.Tests.Player;
+namespace Scootaway.Tests.Game.Player;
 
 public sealed class KeySteeringTests : PlayerSceneTest
 {

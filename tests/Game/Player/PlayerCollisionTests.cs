@@ -8,7 +8,7 @@ using Scootaway.Platform.Core;
 using Scootaway.Platform.Physics;
 using Xunit;
 
-namespace Scootaway.Tests.Player;
+namespace Scootaway.Tests.Game.Player;
 
 public sealed class PlayerCollisionTests : PlayerSceneTest
 {

@@ -8,7 +8,7 @@ using Scootaway.Platform.Physics;
 using Scootaway.Platform.Rendering;
 using Xunit;
 
-namespace Scootaway.Tests.Player;
+namespace Scootaway.Tests.Game.Player;
 
 public sealed class PlayerMovementTests : PlayerSceneTest
 {

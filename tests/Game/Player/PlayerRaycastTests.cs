@@ -5,7 +5,7 @@ using Scootaway.Platform.Physics;
 using Scootaway.Platform.Rendering;
 using Xunit;
 
-namespace Scootaway.Tests.Player;
+namespace Scootaway.Tests.Game.Player;
 
 /// <summary>
 /// The camera looks down at the thief from (0, 20, -12). Just in front of him (z = -1) his low point's line of

@@ -8,7 +8,7 @@ using Scootaway.Platform.Rendering;
 using Scootaway.Platform.UI;
 using Scootaway.Tests.Support;
 
-namespace Scootaway.Tests.Player;
+namespace Scootaway.Tests.Game.Player;
 
 /// <summary>
 /// A small scene with the game's own controls: a camera looking down the z axis, the event system, the input

@@ -3,10 +3,10 @@ using Scootaway.Game.Flow;
 using Scootaway.Game.Player;
 using Scootaway.Platform.Core;
 using Scootaway.Platform.Input;
-using Scootaway.Tests.Flow;
+using Scootaway.Tests.Support;
 using Xunit;
 
-namespace Scootaway.Tests.Player;
+namespace Scootaway.Tests.Game.Player;
 
 public sealed class ThiefInGameSceneTests : GameSceneTest
 {

@@ -1,0 +1,36 @@
+using Scootaway.Tests.Support;
+using Xunit;
+
+namespace Scootaway.Tests.Game.Flow;
+
+public sealed class SteadyFrameTests : GameSceneTest
+{
+    [Fact]
+    public void TheGameSceneAllocatesNothingPerFrameOnceItHasSettled()
+    {
+        StartGameScene();
+        AssertSteady();
+    }
+
+    [Fact]
+    public void TheThiefRunsWithoutAllocating()
+    {
+        StartGameScene();
+        Host.Input.PressKey(Scootaway.Platform.Input.Key.W);
+        AssertSteady();
+    }
+
+    private void AssertSteady()
+    {
+        Host.StepSeconds(3f);
+        // The runtime's tiering may allocate once in a while; a frame that allocates shows in every trial.
+        long fewest = long.MaxValue;
+        for (int trial = 0; trial < 3; trial++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Host.Step(120);
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, fewest);
+    }
+}
