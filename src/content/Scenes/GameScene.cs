@@ -1,6 +1,6 @@
 using System.Numerics;
 using Scootaway.Content.Audio;
-using Scootaway.Content.Characters;
+using Scootaway.Content.Environments;
 using Scootaway.Content.Levels;
 using Scootaway.Game.Audio;
 using Scootaway.Game.Flow;
@@ -34,12 +34,7 @@ public static class GameScene
         BuildCatalogue(LevelAssets.Current);
         GameUIBuilder.Build(assets);
         PlayerInputBuilder.Build(assets);
-        PlaceThief();
     }
-
-    // Stand-in until the levels' own player spawner places the thief: he starts at the middle of every level.
-    private static void PlaceThief() =>
-        Objects.Instantiate(ThiefTemplate.Build(Color.FromHex("3A4256"), Color.FromHex("E2574C")), new Vector3(0f, 0f, -3f), Quaternion.Identity);
 
     private static void BuildGameLogic(GameAssets assets)
     {
@@ -70,6 +65,10 @@ public static class GameScene
             r.prefabs.tutorialLevels = [.. levels.TutorialOrder];
             r.prefabs.startingLevels = [.. levels.StartingOrder];
             r.prefabs.randomLevels = [.. levels.RepeatingOrder];
+            r.prefabs.allEnvironmentDatas = [.. EnvironmentAssets.Current.All];
+            r.prefabs.environmentDatas = [.. EnvironmentAssets.Current.All];
+            r.materials.propMaterials = EnvironmentAssets.Current.PropMaterials;
+            r.sounds = CatalogueSounds.Current.Sounds;
         });
     }
 }

@@ -9,7 +9,7 @@ public sealed class SteadyFrameTests : GameSceneTest
     public void TheGameSceneAllocatesNothingPerFrameOnceItHasSettled()
     {
         StartGameScene();
-        AssertSteady();
+        AssertSteady(settle: 3f);
     }
 
     [Fact]
@@ -17,12 +17,13 @@ public sealed class SteadyFrameTests : GameSceneTest
     {
         StartGameScene();
         Host.Input.PressKey(Scootaway.Platform.Input.Key.W);
-        AssertSteady();
+        // Four footsteps a second: in ten seconds every pooled sound carrier has played once and made its voice.
+        AssertSteady(settle: 10f);
     }
 
-    private void AssertSteady()
+    private void AssertSteady(float settle)
     {
-        Host.StepSeconds(3f);
+        Host.StepSeconds(settle);
         // The runtime's tiering may allocate once in a while; a frame that allocates shows in every trial.
         long fewest = long.MaxValue;
         for (int trial = 0; trial < 3; trial++)
