@@ -1,4 +1,3 @@
-using Scootaway.Game.UI;
 using Scootaway.Platform.Core;
 
 namespace Scootaway.Game.Flow;
@@ -45,7 +44,6 @@ public sealed class GameAssets : IEngineSystem
 
     public LevelData CurrentLevelData { get; } = new() { Name = "CurrentLevelData" };
 
-    /// <summary>How the current level was lost: caught or fallen.</summary>
     public GameOverData GameOverData { get; } = new() { Name = "GameOverData" };
 
     public GameAssets()

@@ -1,5 +1,4 @@
 using Scootaway.Game.Flow;
-using Scootaway.Game.UI;
 using Scootaway.Platform.Core;
 using Scootaway.Platform.Physics;
 

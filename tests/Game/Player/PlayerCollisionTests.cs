@@ -2,7 +2,6 @@ using System.Numerics;
 using Scootaway.Content.Characters;
 using Scootaway.Game.Flow;
 using Scootaway.Game.Player;
-using Scootaway.Game.UI;
 using Scootaway.Platform.Animation;
 using Scootaway.Platform.Core;
 using Scootaway.Platform.Physics;
