@@ -71,16 +71,18 @@ public sealed class PlayerMovementTests : PlayerSceneTest
         Assert.False(Animator.GetBool(PlayerAnimationController.RUN_BOOL));
     }
 
-    [Fact]
-    public void AWallAheadBlocksTheStepWhileSpeedAndRunStayAndTurningAwayFreesIt()
+    [Theory]
+    [InlineData(0.25f)]
+    [InlineData(1.1f)]
+    public void AWallAheadBlocksTheStepAtAnySpeedWhileSpeedAndRunStayAndTurningAwayFreesIt(float wallAhead)
     {
-        Wall(new Vector3(0f, 1f, 1.2f), new Vector3(4f, 2f, 0.2f));
+        Wall(new Vector3(0f, 1f, wallAhead + 0.1f), new Vector3(4f, 2f, 0.2f));
         Hold(new Vector2(0f, 2f));
         Host.StepSeconds(2f);
         float stoppedAt = thief.Transform.Position.Z;
         Host.Step(10);
         Assert.Equal(stoppedAt, thief.Transform.Position.Z);
-        Assert.True(stoppedAt < 1.1f - 0.3f);
+        Assert.True(stoppedAt <= Math.Max(0f, wallAhead - 0.3f), $"stopped at {stoppedAt}");
         Assert.Equal(2.5f, Speed, 4);
         Assert.True(Animator.GetBool(PlayerAnimationController.RUN_BOOL));
         Assert.Equal(1f, Animator.Speed, 4);
