@@ -22,7 +22,7 @@ public sealed class PlayerCollisionTests : PlayerSceneTest
         Host.Step();
     }
 
-    private Animator Animator => thief.Transform.Find(ThiefTemplate.ModelName)!.SceneObject.GetComponent<Animator>()!;
+    private Animator Animator => AnimatorOf(thief);
 
     private string AnimatorState => Animator.GetCurrentAnimatorStateInfo(0).Name;
 

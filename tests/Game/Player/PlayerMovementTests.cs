@@ -25,7 +25,7 @@ public sealed class PlayerMovementTests : PlayerSceneTest
 
     private PlayerFacade Facade => thief.GetComponent<PlayerFacade>()!;
 
-    private Animator Animator => thief.Transform.Find(ThiefTemplate.ModelName)!.SceneObject.GetComponent<Animator>()!;
+    private Animator Animator => AnimatorOf(thief);
 
     private float Speed => Movement.GetNormalizedMovementSpeedValue * Movement.maxMovementSpeed;
 

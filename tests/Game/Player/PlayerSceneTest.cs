@@ -3,6 +3,7 @@ using Scootaway.Content.Characters;
 using Scootaway.Content.Scenes;
 using Scootaway.Game.Flow;
 using Scootaway.Game.Player;
+using Scootaway.Platform.Animation;
 using Scootaway.Platform.Core;
 using Scootaway.Platform.Rendering;
 using Scootaway.Platform.UI;
@@ -58,6 +59,9 @@ public abstract class PlayerSceneTest : HostedTest
 
     protected static SceneObject SpawnThief(Vector3 at) =>
         Objects.Instantiate(ThiefTemplate.Build(Color.Gray, Color.Red), at, Quaternion.Identity);
+
+    /// <summary>The animator of the thief's figure.</summary>
+    protected static Animator AnimatorOf(SceneObject thief) => thief.Transform.Find(ThiefTemplate.ModelName)!.SceneObject.GetComponent<Animator>()!;
 
     protected void StartPlay()
     {
