@@ -1,3 +1,4 @@
+using Scootaway.Platform.Input;
 using Scootaway.Tests.Support;
 using Xunit;
 
@@ -9,29 +10,17 @@ public sealed class SteadyFrameTests : GameSceneTest
     public void TheGameSceneAllocatesNothingPerFrameOnceItHasSettled()
     {
         StartGameScene();
-        AssertSteady(settle: 3f);
+        Host.StepSeconds(3f);
+        Assert.Equal(0, Allocations.Fewest(() => Host.Step(120)));
     }
 
     [Fact]
     public void TheThiefRunsWithoutAllocating()
     {
         StartGameScene();
-        Host.Input.PressKey(Scootaway.Platform.Input.Key.W);
+        Host.Input.PressKey(Key.W);
         // Four footsteps a second: in ten seconds every pooled sound carrier has played once and made its voice.
-        AssertSteady(settle: 10f);
-    }
-
-    private void AssertSteady(float settle)
-    {
-        Host.StepSeconds(settle);
-        // The runtime's tiering may allocate once in a while; a frame that allocates shows in every trial.
-        long fewest = long.MaxValue;
-        for (int trial = 0; trial < 3; trial++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            Host.Step(120);
-            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-        Assert.Equal(0, fewest);
+        Host.StepSeconds(10f);
+        Assert.Equal(0, Allocations.Fewest(() => Host.Step(120)));
     }
 }
