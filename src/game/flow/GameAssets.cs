@@ -46,6 +46,9 @@ public sealed class GameAssets : IEngineSystem
 
     public GameOverData GameOverData { get; } = new() { Name = "GameOverData" };
 
+    /// <summary>Raised by the HUD's star bar when a star lights.</summary>
+    public GameEvent StarCollected { get; } = new() { Name = "StarCollected" };
+
     public GameAssets()
     {
         GameState = new CurrentGameState { Name = "CurrentGameState", onGameStateChanged = GameStateChanged };

@@ -1,4 +1,5 @@
 using Scootaway.Game.Flow;
+using Scootaway.Game.UI;
 using Scootaway.Platform.Core;
 using Scootaway.Platform.UI;
 using PlatformInput = Scootaway.Platform.Input.Input;
@@ -94,9 +95,16 @@ public sealed class InputManager : Component
     }
 
     /// <summary>
-    /// Keys have no spot on screen to land on a control, so they steer only where a pointer press could: in the
-    /// main menu or in play, with no prompt open over them.
+    /// Keys have no spot on screen to land on a control, so they steer only where a pointer press could reach
+    /// the level: with no panel open but the main menu or the HUD.
     /// </summary>
-    private bool OnlyMenuOrHudOpen() =>
-        currentGameState.Value is GameState.MainMenu or GameState.Gameplay && The.gameUI?.exitGameScreen is not { IsOpen: true };
+    private static bool OnlyMenuOrHudOpen()
+    {
+        var screens = MenuScreen.screens;
+        for (int i = 0; i < screens.Count; i++)
+        {
+            if (screens[i] is { open: true, IsDestroyed: false } and not (MainMenu or InGameScreen)) return false;
+        }
+        return true;
+    }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Scootaway.Game.Flow;
 using Scootaway.Game.Player;
 using Scootaway.Platform.Input;
 using Xunit;
@@ -75,18 +74,5 @@ public sealed class KeySteeringTests : PlayerSceneTest
         Host.ReleasePointer();
         Host.Step();
         Assert.Equal(["start", "down", "up", "down", "up"], Raised);
-    }
-
-    [Theory]
-    [InlineData(GameState.MainMenuRateUs)]
-    [InlineData(GameState.LevelComplete)]
-    [InlineData(GameState.GameOverCaught)]
-    public void KeysPressNothingWhileAnotherPanelIsUp(GameState state)
-    {
-        Assets.GameState.Value = state;
-        Host.Input.PressKey(Key.W);
-        Host.Step(3);
-        Assert.False(Manager.Pressed);
-        Assert.Empty(Raised);
     }
 }

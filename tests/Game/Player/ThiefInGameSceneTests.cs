@@ -1,6 +1,7 @@
 using System.Numerics;
 using Scootaway.Game.Flow;
 using Scootaway.Game.Player;
+using Scootaway.Game.UI;
 using Scootaway.Platform.Core;
 using Scootaway.Platform.Input;
 using Scootaway.Tests.Support;
@@ -40,5 +41,22 @@ public sealed class ThiefInGameSceneTests : GameSceneTest
         Host.Input.LeftStick = Vector2.Zero;
         Host.Step(3);
         Assert.Equal(1, releases);
+    }
+
+    [Fact]
+    public void KeysSteerNothingWhileAPanelOtherThanTheMenuIsOpen()
+    {
+        StartGameScene();
+        var options = MenuScreen.GetMenuScreen<OptionsScreen>();
+        MenuScreen.Open(options, useAnimation: false);
+        Host.Input.PressKey(Key.W);
+        Host.Step(10);
+        Assert.False(InputManager.Instance!.Pressed);
+        Assert.Equal(GameState.MainMenu, State);
+
+        options.Back(false);
+        Host.Step(10);
+        Assert.True(InputManager.Instance!.Pressed);
+        Assert.Equal(GameState.Gameplay, State);
     }
 }
