@@ -1,6 +1,7 @@
 using System.Numerics;
 using Scootaway.Game.Cameras;
 using Scootaway.Game.Flow;
+using Scootaway.Game.Player;
 using Scootaway.Platform.Core;
 using Scootaway.Platform.Rendering;
 using Scootaway.Platform.Rendering.Cameras;
@@ -65,6 +66,7 @@ internal static class GameCameras
             ];
             s.cameraBlender = blender;
             s.gameState = assets.GameState;
+            s.player = static () => PlayerFacade.Instance?.Transform;
         });
         switcherObject.AddComponent<GameEventListener>(l => l.listeners =
         [

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Scootaway.Game.Cameras;
 using Scootaway.Game.Flow;
+using Scootaway.Game.Player;
 using Scootaway.Platform.Core;
 using Scootaway.Platform.Rendering.Cameras;
 using Scootaway.Tests.Support;
@@ -32,6 +33,21 @@ public sealed class GameCamerasInSceneTests : GameSceneTest
         }
         // The three menu states share one view; play, the level end, capture and time-out have their own.
         Assert.Equal(5, seen.Count);
+    }
+
+    [Fact]
+    public void PlayFollowsTheThiefWithoutTurningTheView()
+    {
+        Host.StepSeconds(1.2f);
+        Assets.StartGame.Raise();
+        Host.StepSeconds(1.5f);
+        var thief = PlayerFacade.Instance!.Transform;
+        Assert.Same(thief, Switcher.ActiveCamera!.Follow);
+        Assert.Same(thief, Switcher.ActiveCamera.LookAt);
+        Assert.Equal(thief.Position.Z, Switcher.PlayerStartPos);
+        var main = GameCamera.Transform;
+        Assert.Equal(0f, MathUtil.Yaw(main.Forward), 3);
+        Assert.Equal(thief.Position + Switcher.ActiveCamera.FollowOffset, main.Position);
     }
 
     [Fact]
