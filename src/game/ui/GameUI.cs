@@ -15,11 +15,22 @@ public sealed class GameUI : Component
 
     public ExitGameScreen? exitGameScreen;
 
+    public InGameScreen? ingameScreen;
+
     public CurrentGameState currentGameState = null!;
 
     protected override void Awake() => The.gameUI = this;
 
     protected override void Start() => PlayOpenGameFade();
+
+    /// <summary>The HUD shows during play and goes when the level ends.</summary>
+    public void GameStateSwitched()
+    {
+        var state = currentGameState.Value;
+        if (ingameScreen is null) return;
+        if (state == GameState.Gameplay && !ingameScreen.IsOpen) ingameScreen.Open();
+        else if (state >= GameState.GameOver) ingameScreen.Close();
+    }
 
     /// <summary>The back key: toggles the quit prompt during play and in the main menu; every other state ignores it.</summary>
     public void ToggleEscape()
