@@ -1,4 +1,5 @@
 using System.Numerics;
+using Scootaway.Content.UI.Panels;
 using Scootaway.Game.Flow;
 using Scootaway.Game.UI;
 using Scootaway.Platform.Core;
@@ -7,21 +8,25 @@ using Scootaway.Platform.UI;
 
 namespace Scootaway.Content.Scenes;
 
-/// <summary>The game scene's UI canvas: the controller, the quit prompt and, above everything, the full-screen fade.</summary>
+/// <summary>The game scene's UI canvas: the controller, the HUD, the quit prompt and, above everything, the full-screen fade.</summary>
 internal static class GameUIBuilder
 {
     public static GameUI Build(GameAssets assets)
     {
         new SceneObject("EventSystem").AddComponent<EventSystem>();
         var canvas = UiFactory.Canvas("GameUI");
+        var hud = InGameScreenBuilder.Build(canvas, assets);
         var exit = BuildExitGameScreen(canvas);
         var fade = BuildFade(canvas);
-        return canvas.AddComponent<GameUI>(ui =>
+        var controller = canvas.AddComponent<GameUI>(ui =>
         {
             ui.currentGameState = assets.GameState;
             ui.fadeScreen = fade;
             ui.exitGameScreen = exit;
+            ui.ingameScreen = hud;
         });
+        canvas.AddComponent<GameEventListener>(l => l.listeners = [new(assets.GameStateChanged, new CallbackList().Add(controller.GameStateSwitched, controller))]);
+        return controller;
     }
 
     private static ExitGameScreen BuildExitGameScreen(SceneObject canvas)
