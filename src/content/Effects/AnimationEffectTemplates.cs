@@ -17,7 +17,7 @@ public static class AnimationEffectTemplates
 
     private static readonly Color PopupColor = Color.FromBytes(255, 214, 72);
 
-    public static AnimatorController PopupController { get; } = CreatePopupController();
+    private static readonly PerEngine<AnimatorController> PopupController = new(CreatePopupController);
 
     /// <summary>The score popup; showing it writes the points into its label and plays the clip from the start.</summary>
     public static Template ScorePopup { get; } = new("ScorePopup", root =>
@@ -25,7 +25,7 @@ public static class AnimationEffectTemplates
         var label = root.AddChild(LabelName);
         var text = label.AddComponent<WorldTextLabel>(l => (l.Text, l.Color, l.Height) = ("+10", PopupColor, 0.45f));
         var effect = root.AddComponent<CollectEffectAnimationController>(e => (e.type, e.textMesh) = (AnimationEffectType.ScorePopup, text));
-        effect.animator = root.AddComponent<Animator>(a => a.Controller = PopupController);
+        effect.animator = root.AddComponent<Animator>(a => a.Controller = PopupController.For(root.Engine));
     });
 
     public static IReadOnlyList<Template> All { get; } = [ScorePopup];

@@ -26,7 +26,7 @@ public static class DoorTemplate
     private static readonly Material LeafMaterial = new("Door", Color.FromHex("8C5A3C"));
     private static readonly Material HandleMaterial = new("DoorHandle", Color.FromHex("E8C66A"));
 
-    private static readonly AnimatorController Controller = CreateController();
+    private static readonly PerEngine<AnimatorController> Controller = new(CreateController);
 
     public static SceneObject Build(SceneObject parent, string name, Box box)
     {
@@ -38,7 +38,7 @@ public static class DoorTemplate
         LevelObjectShapes.Box(hinge, "Leaf", new Vector3(box.Size.X / 2f, 0f, 0f), box.Size, LeafMaterial, "Obstacle", trigger: false);
         Environments.PlainEnvironment.Part(hinge, "Handle", Environments.PlainShapes.Cube, HandleMaterial, new Vector3(box.Size.X * 0.85f, 0f, 0f), new Vector3(0.08f, 0.08f, box.Size.Z + 0.1f));
         var sound = hinge.AddComponent<AnimationSound>(s => s.effect = ObjectSounds.Current.Door);
-        var animator = hinge.AddComponent<Animator>(a => a.Controller = Controller);
+        var animator = hinge.AddComponent<Animator>(a => a.Controller = Controller.For(hinge.Engine));
         var door = hinge.AddComponent<DoorOpenController>(d => d.animator = animator);
 
         var zone = LevelObjectShapes.Box(holder, "Zone", Vector3.Zero, new Vector3(box.Size.X, box.Size.Y, ZoneDepth), material: null, "Trigger", trigger: true);

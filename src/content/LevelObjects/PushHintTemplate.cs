@@ -19,7 +19,7 @@ public static class PushHintTemplate
     private static readonly Material PadMaterial = new("PushHint", new Color(1f, 1f, 1f, 0.35f)) { Shading = Shading.Unlit };
     private static readonly Material ArrowMaterial = new("PushHintArrow", Color.FromHex("FFC233")) { Shading = Shading.Unlit };
 
-    private static readonly AnimatorController Controller = CreateController();
+    private static readonly PerEngine<AnimatorController> Controller = new(CreateController);
 
     public static SceneObject Build(SceneObject parent, string name, Box box)
     {
@@ -31,7 +31,7 @@ public static class PushHintTemplate
         PlainEnvironment.Part(arrow, "Shaft", PlainShapes.Cube, ArrowMaterial, new Vector3(0f, 0f, -0.2f), new Vector3(0.16f, 0.05f, 0.6f));
         PlainEnvironment.Part(arrow, "Left", PlainShapes.Cube, ArrowMaterial, new Vector3(-0.14f, 0f, 0.12f), new Vector3(0.12f, 0.05f, 0.42f)).Transform.LocalEulerAngles = new Vector3(0f, 45f, 0f);
         PlainEnvironment.Part(arrow, "Right", PlainShapes.Cube, ArrowMaterial, new Vector3(0.14f, 0f, 0.12f), new Vector3(0.12f, 0.05f, 0.42f)).Transform.LocalEulerAngles = new Vector3(0f, -45f, 0f);
-        var animator = hint.AddComponent<Animator>(a => a.Controller = Controller);
+        var animator = hint.AddComponent<Animator>(a => a.Controller = Controller.For(hint.Engine));
         var hintController = hint.AddComponent<PushTutorialAnimationController>(c => c.animator = animator);
         zone.AddComponent<PushTutorialCollisionDetector>(d => d.pushTutorialAnimationController = hintController);
         return holder;
