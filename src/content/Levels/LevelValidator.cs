@@ -23,15 +23,18 @@ public static class LevelValidator
     /// <summary>How far off the mesh a start or a waypoint may stand.</summary>
     private const float OnMeshDistance = 0.5f;
 
-    /// <summary>Every problem of the level file, the loader's first; a level that does not load is not built.</summary>
-    public static List<LevelProblem> Validate(LevelSource source)
+    /// <summary>
+    /// Every problem of the level file, the loader's first; a level that does not load is not built. It is
+    /// built in each of <paramref name="environments"/>, the shipped ones when none are given.
+    /// </summary>
+    public static List<LevelProblem> Validate(LevelSource source, IReadOnlyList<EnvironmentData>? environments = null)
     {
         var problems = new List<LevelProblem>(source.Problems);
         if (!source.IsValid) return problems;
         var previous = Engine.CurrentOrNull;
         try
         {
-            foreach (var environment in PlainEnvironment.CreateAll())
+            foreach (var environment in environments ?? PlainEnvironment.CreateAll())
             {
                 foreach (var problem in InEnvironment(source, environment))
                 {
