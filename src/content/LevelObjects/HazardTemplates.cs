@@ -1,4 +1,5 @@
 using System.Numerics;
+using Scootaway.Content.Effects;
 using Scootaway.Content.Environments;
 using Scootaway.Content.Levels;
 using Scootaway.Game.LevelObjects;
@@ -34,19 +35,7 @@ public static class HazardTemplates
         float floor = -box.Size.Y / 2f;
 
         var explosion = holder.AddChild("Explosion");
-        explosion.AddComponent<ParticleSystem>(p =>
-        {
-            p.Duration = 0.2f;
-            p.Bursts.Add(new ParticleBurst(0f, 24));
-            p.MaxParticles = 24;
-            p.StartLifetime = new ParticleRange(0.5f, 0.9f);
-            p.StartSpeed = new ParticleRange(2f, 4f);
-            p.StartSize = new ParticleRange(0.12f, 0.26f);
-            p.StartColor = Spill;
-            p.ColorOverLifetime = ColorGradient.FadeOut(Color.White);
-            p.Shape = ParticleShape.Hemisphere;
-            p.GravityModifier = 1f;
-        });
+        ParticleEffectTemplates.Burst(explosion, count: 24, lifetime: new(0.5f, 0.9f), speed: new(2f, 4f), size: new(0.12f, 0.26f), Spill, ParticleShape.Hemisphere, gravity: 1f);
         explosion.SetActive(false);
 
         var marking = PlainEnvironment.Part(holder, "HazardSprite", PlainShapes.Cube, MarkingMaterial, new Vector3(0f, floor + 0.01f, 0f), new Vector3(box.Size.X * 1.8f, 0.02f, box.Size.Z * 1.8f));

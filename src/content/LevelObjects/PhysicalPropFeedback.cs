@@ -1,3 +1,4 @@
+using Scootaway.Content.Effects;
 using Scootaway.Game.Effects;
 using Scootaway.Game.LevelObjects;
 using Scootaway.Platform.Audio;
@@ -15,20 +16,8 @@ public static class PhysicalPropFeedback
     public static Template ImpactDust { get; } = new("ImpactDust", root =>
     {
         root.AddComponent<GameEffect>(e => e.lifetime = 0.8f);
-        root.AddComponent<ParticleSystem>(p =>
-        {
-            p.Duration = 0.1f;
-            p.Bursts.Add(new ParticleBurst(0f, 10));
-            p.MaxParticles = 10;
-            p.StartLifetime = new ParticleRange(0.4f, 0.7f);
-            p.StartSpeed = new ParticleRange(0.8f, 1.8f);
-            p.StartSize = new ParticleRange(0.15f, 0.3f);
-            p.StartColor = DustColor;
-            p.ColorOverLifetime = ColorGradient.FadeOut(Color.White);
-            p.Shape = ParticleShape.Cone;
-            p.ShapeAngle = 60f;
-            p.Drag = 3f;
-        });
+        var dust = ParticleEffectTemplates.Burst(root, count: 10, lifetime: new(0.4f, 0.7f), speed: new(0.8f, 1.8f), size: new(0.15f, 0.3f), DustColor, ParticleShape.Cone, drag: 3f);
+        dust.ShapeAngle = 60f;
     });
 
     /// <summary>Gives the prop (which carries its rigid body already) its feedback sets, weakest first; a mere touch gives none.</summary>
