@@ -35,14 +35,16 @@ public sealed class GameAssets : IEngineSystem
     /// <summary>Raised after each piece of loot is scored.</summary>
     public GameEvent CollectableCollected { get; } = new() { Name = "CollectableCollected" };
 
-    /// <summary>Raised by the HUD's star bar when a star lights.</summary>
-    public GameEvent StarCollected { get; } = new() { Name = "StarCollected" };
-
     public CurrentGameState GameState { get; }
 
     public FloatVariable Score { get; } = new() { Name = "Score" };
 
     public LevelData CurrentLevelData { get; } = new() { Name = "CurrentLevelData" };
+
+    public GameOverData GameOverData { get; } = new() { Name = "GameOverData" };
+
+    /// <summary>Raised by the HUD's star bar when a star lights.</summary>
+    public GameEvent StarCollected { get; } = new() { Name = "StarCollected" };
 
     public GameAssets()
     {

@@ -1,10 +1,11 @@
 using Scootaway.Game.Flow;
+using Scootaway.Game.UI;
 using Scootaway.Platform.Core;
 
 namespace Scootaway.Game.LevelObjects;
 
 /// <summary>The level's loot as a whole: what it is worth, where the HUD's three stars sit, and how many stars the score earned.</summary>
-public sealed class LevelCollectableController : Component
+public sealed class LevelCollectableController : Component, ILevelStarCount
 {
     public float firstStarPercent = 0.5f;
 
@@ -23,7 +24,12 @@ public sealed class LevelCollectableController : Component
 
     public int AllCollectablesScoreCount { get; private set; }
 
-    protected override void Awake() => InstanceSlot<LevelCollectableController>.Current.Value = this;
+    /// <summary>The newest level is the current one, and the result panels count its stars.</summary>
+    protected override void Awake()
+    {
+        InstanceSlot<LevelCollectableController>.Current.Value = this;
+        LevelStars.Source = this;
+    }
 
     /// <summary>
     /// Counts the placed loot and puts the stars on the HUD's bar. The spawners-loaded channel may be raised

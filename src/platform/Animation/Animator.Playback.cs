@@ -101,9 +101,9 @@ public sealed partial class Animator
         }
     }
 
-    // Walked by index: these run every frame, and a foreach over the read-only lists would box an enumerator each time.
     private AnimatorState? ChooseTransition(LayerRun run)
     {
+        // Indexed, since a foreach over the read-only lists would box their enumerators every frame.
         var anyState = run.Layer.AnyStateTransitions;
         for (int i = 0; i < anyState.Count; i++)
         {

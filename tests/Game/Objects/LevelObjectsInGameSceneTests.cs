@@ -20,11 +20,11 @@ public sealed class LevelObjectsInGameSceneTests : GameSceneTest
         Assert.Equal((3, 3), (level.Collectables.Length, level.AllCollectablesScoreCount));
         Assert.Equal([0.5f, 0.75f, 0.95f], new[] { bar.firstStar, bar.secondStar, bar.thirdStar }.Select(s => s.normalizedValue));
         Assert.Equal(bar.parentWidth * 0.75f, bar.secondStar.GetComponent<RectTransform>()!.AnchoredPosition.X, 3);
-        Assert.False(hud.IsOpen);
+        Assert.False(hud.open);
 
         Assets.StartGame.Raise();
-        Host.Step();
-        Assert.True(hud.IsOpen);
+        Host.StepSeconds(1f);
+        Assert.True(hud.open);
 
         var taker = new SceneObject("Taker").AddChild("Collision");
         var pieces = level.Collectables.Select(c => c.GetComponent<CollectableCollisionReseolver>()!).ToArray();
@@ -36,7 +36,7 @@ public sealed class LevelObjectsInGameSceneTests : GameSceneTest
         Assert.Equal(1, level.GetStarCount());
 
         Assets.LevelComplete.Raise();
-        Host.Step();
-        Assert.False(hud.IsOpen);
+        Host.StepSeconds(1f);
+        Assert.False(hud.open);
     }
 }
