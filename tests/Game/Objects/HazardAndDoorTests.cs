@@ -2,9 +2,11 @@ using System.Numerics;
 using Scootaway.Content.LevelObjects;
 using Scootaway.Content.Levels;
 using Scootaway.Game.LevelObjects;
+using Scootaway.Game.Levels;
 using Scootaway.Game.Player;
 using Scootaway.Platform.Animation;
 using Scootaway.Platform.Core;
+using Scootaway.Platform.Navigation;
 using Scootaway.Platform.Physics;
 using Xunit;
 
@@ -83,21 +85,35 @@ public sealed class HazardAndDoorTests : ObjectsTest
     }
 
     [Fact]
-    public void TheThiefWalkingUpToADoorOpensItAndAGuardDoesNot()
+    public void TheThiefWalkingUpToADoorOpensItAndOnceItStandsOpenGuardsMayWalkThrough()
     {
-        var holder = DoorTemplate.Build(new SceneObject("Level"), "Door", new Box { Position = new Vector3(0f, 0.75f, 0f), Size = new Vector3(2f, 1.5f, 0.15f) });
-        var door = holder.GetComponentInChildren<DoorOpenController>()!;
+        // A corridor split by a wall whose one gap holds the door.
+        var level = new SceneObject("Level");
+        var facade = level.AddComponent<LevelFacade>(f => f.navMeshSurface = level.AddComponent<NavMeshSurface>());
+        Solid(level, "Floor", new Vector3(0f, -0.1f, 0f), new Vector3(6f, 0.2f, 10f));
+        Solid(level, "Wall", new Vector3(-2f, 0.75f, 0f), new Vector3(2f, 1.5f, 0.3f));
+        Solid(level, "Wall", new Vector3(2f, 0.75f, 0f), new Vector3(2f, 1.5f, 0.3f));
+        var door = DoorTemplate.Build(level, "Door", new Box { Position = new Vector3(0f, 0.75f, 0f), Size = new Vector3(2f, 1.5f, 0.15f) }).GetComponentInChildren<DoorOpenController>()!;
+        Host.Step();
+        facade.RebuildNavMesh();
+        var navigation = Engine.GetSystem<NavigationSystem>();
+        var corners = new List<Vector3>();
+        bool Through() => navigation.CalculatePath(new Vector3(0f, 0f, -3f), new Vector3(0f, 0f, 3f), corners);
+        Assert.False(Through());
+
         var guard = Walker("Guard", new Vector3(0f, 0.5f, -3f));
         guard.Transform.Position = new Vector3(0f, 0.5f, -1f);
         Host.Step(3);
         Assert.True(door.doorClosed);
 
-        var thief = Walker("Thief", new Vector3(0f, 0.5f, -3f), CollidableType.Player);
-        thief.Transform.Position = new Vector3(0f, 0.5f, -1f);
+        var thief = Walker("Thief", new Vector3(0.5f, 0.5f, -3f), CollidableType.Player);
+        thief.Transform.Position = new Vector3(0.5f, 0.5f, -1f);
         Host.Step(3);
         Assert.False(door.doorClosed);
+        Assert.False(Through());
         Host.StepSeconds(DoorTemplate.OpenSeconds + 0.1f);
         Assert.Equal(-100f, MathUtil.DeltaAngle(0f, door.Transform.LocalEulerAngles.Y), 1);
+        Assert.True(Through(), "the mesh was rebuilt with the door open");
         Assert.Contains("Door", Played);
     }
 
@@ -115,6 +131,14 @@ public sealed class HazardAndDoorTests : ObjectsTest
         Assert.Equal((PushHintTemplate.OutroState, Vector3.Zero), (animator.GetCurrentAnimatorStateInfo(0).Name, animator.Transform.LocalScale));
         zone.ResolveCollision(Collision);
         Assert.True(animator.IsTriggerSet(PushTutorialAnimationController.OUTRO_TRIGGER));
+    }
+
+    /// <summary>A solid box on the layer of its name.</summary>
+    private static void Solid(SceneObject parent, string layer, Vector3 at, Vector3 size)
+    {
+        var box = parent.AddChild(layer);
+        (box.Transform.LocalPosition, box.Layer) = (at, LayerMask.NameToLayer(layer));
+        box.AddComponent<BoxCollider>(c => c.Size = size);
     }
 
     /// <summary>A walker with a kinematic body and a trigger capsule that falls on what is a hazard when he steps in.</summary>
