@@ -34,6 +34,7 @@ public sealed class LevelObjectsInGameSceneTests : GameSceneTest
         Assert.Equal(bar.parentWidth * 2f / 3f, bar.progressBar.RectTransform.SizeDelta.X, 2);
         Assert.Equal((true, false), (bar.firstStar.activeStar.ActiveSelf, bar.secondStar.activeStar.ActiveSelf));
         Assert.Equal(1, level.GetStarCount());
+        Assert.Equal("2", The.gameUI.currency.currencyText.Text);
 
         Assets.LevelComplete.Raise();
         Host.StepSeconds(1f);
