@@ -1,12 +1,13 @@
 using System.Numerics;
 using Scootaway.Game.Flow;
 using Scootaway.Game.LevelObjects;
+using Scootaway.Platform.Core;
 using Scootaway.Platform.UI;
 
 namespace Scootaway.Game.UI;
 
 /// <summary>The HUD's score bar: its fill follows the score against the level's whole loot, with the three stars at their thresholds.</summary>
-public sealed class StarProgressBar : Platform.Core.Component
+public sealed class StarProgressBar : Component
 {
     /// <summary>The fill, anchored at the bar's left end; its width is the fill.</summary>
     public Image progressBar = null!;
