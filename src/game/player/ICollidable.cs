@@ -2,7 +2,7 @@ using Scootaway.Platform.Core;
 
 namespace Scootaway.Game.Player;
 
-/// <summary>The kinds of thing the thief (and a guard) can touch; the values are fixed.</summary>
+/// <summary>What the thief can touch, by kind. The values are fixed.</summary>
 public enum CollidableType
 {
     Player = 0,
@@ -14,7 +14,7 @@ public enum CollidableType
     PushTutorial = 100,
 }
 
-/// <summary>Something that can be touched, on the same object as the collider it answers for.</summary>
+/// <summary>A touchable object, on the same scene object as the collider it answers for.</summary>
 public interface ICollidable
 {
     CollidableType CollidableType { get; }
