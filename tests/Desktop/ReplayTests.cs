@@ -33,9 +33,17 @@ public sealed class ReplayTests : IDisposable
     }
 
     [Fact]
+    public void AChangedStickInAGameplayFrameDivergesAtThatFrameOnTheThief()
+    {
+        int stickFrame = RecordGame().StickFrame;
+        Rewrite(stickFrame, f => f.Input.LeftStick = -f.Input.LeftStick);
+        Assert.Equal((false, $"replay diverged at frame {stickFrame}: thief differs"), ReplayRunner.Check(RecordingPath));
+    }
+
+    [Fact]
     public void AChangedKeyInAFrameDivergesAtThatFrame()
     {
-        int escapeFrame = RecordGame();
+        int escapeFrame = RecordGame().EscapeFrame;
         Rewrite(escapeFrame, f => f.Input.SetKey(Key.Escape, false));
         Assert.Equal((false, $"replay diverged at frame {escapeFrame}: panels differs"), ReplayRunner.Check(RecordingPath));
     }
@@ -113,15 +121,17 @@ public sealed class ReplayTests : IDisposable
 
     /// <summary>
     /// Plays the game headless as a player would, with a save of level 3 already there: through the loading screen
-    /// to the main menu, then steering, dragging and the back key; records it. Returns the frame the back key went down.
+    /// to the main menu, then steering (which starts play), dragging and the back key; records it. Returns the frame
+    /// the back key went down and a frame of play with the stick deflected.
     /// </summary>
-    private int RecordGame()
+    private (int EscapeFrame, int StickFrame) RecordGame()
     {
         string data = Path.Combine(folder, "data");
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, Var.GameSaveData.FileName), "{\"showedRateUs\":true,\"saveVersion\":\"0.1\",\"levelPack\":{\"tutorialLevel\":1,\"fullGameLevel\":3,\"allTutorialsFinished\":true},\"currency\":{\"currency\":40}}");
         var options = new GameOptions { Headless = true, DataDir = data, Record = RecordingPath, Ads = AdMode.Instant, Seed = 4 };
         int escapeFrame = 0;
+        int stickFrame = 0;
         using (var host = new GameHost(options.Seed, 1f / 120f, options.Width, options.Height))
         using (var startup = new GameStartup(new RecentLogLines(1)))
         {
@@ -134,6 +144,11 @@ public sealed class ReplayTests : IDisposable
                 if (i % 60 == 10) host.PressPointer(new Vector2(random.Next(540), random.Next(960)));
                 if (i % 60 == 30) host.MovePointer(new Vector2(random.Next(540), random.Next(960)));
                 if (i % 60 == 40) host.ReleasePointer();
+                if (i == 100)
+                {
+                    Assert.Equal(GameState.Gameplay, GameAssets.Current.GameState.Value);
+                    stickFrame = host.Time.FrameCount + 1;
+                }
                 if (i == 200)
                 {
                     host.TapKey(Key.Escape);
@@ -143,7 +158,7 @@ public sealed class ReplayTests : IDisposable
             }
             Assert.True(MenuScreen.GetMenuScreen<ExitGameScreen>().open, "the back key did not open the exit prompt");
         }
-        return escapeFrame;
+        return (escapeFrame, stickFrame);
     }
 
     private void Rewrite(int frameNumber, Action<ReplayFrame> change, string? build = null) =>

@@ -15,5 +15,8 @@ public static class GameDigestParts
         digest.Add("state", w => w.Write((int)GameAssets.Current.GameState.Value));
         digest.Add("score", w => w.Write(GameAssets.Current.Score.Value));
         digest.Add("panels", UI.OpenPanelsDigest.Write);
+        digest.Add("thief", Player.PlayerDigest.Write);
+        digest.Add("loot", LevelObjects.LootDigest.Write);
+        digest.Add("timer", UI.TimerDigest.Write);
     }
 }
