@@ -1,5 +1,6 @@
 using System.Numerics;
 using Scootaway.Platform.Core;
+using Scootaway.Platform.Hosting;
 
 namespace Scootaway.Bench.Core;
 

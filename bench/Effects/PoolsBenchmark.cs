@@ -4,6 +4,7 @@ using Scootaway.Game.Audio;
 using Scootaway.Game.Effects;
 using Scootaway.Platform.Audio;
 using Scootaway.Platform.Core;
+using Scootaway.Platform.Hosting;
 
 namespace Scootaway.Bench.Effects;
 

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Scootaway.Bench.Physics;
 using Scootaway.Platform.Core;
+using Scootaway.Platform.Hosting;
 using Scootaway.Platform.Navigation;
 
 namespace Scootaway.Bench.Navigation;

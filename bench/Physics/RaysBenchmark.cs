@@ -3,6 +3,7 @@ using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.LinearMath;
 using Scootaway.Platform.Core;
+using Scootaway.Platform.Hosting;
 using Scootaway.Platform.Physics;
 
 namespace Scootaway.Bench.Physics;

@@ -3,6 +3,7 @@ using Raylib_cs;
 using Scootaway.Content.Scenes;
 using Scootaway.Desktop.Rendering;
 using Scootaway.Platform.Core;
+using Scootaway.Platform.Hosting;
 using Scootaway.Platform.Rendering;
 using static Raylib_cs.Raylib;
 using PMaterial = Scootaway.Platform.Rendering.Material;
@@ -130,10 +131,10 @@ public sealed unsafe class DrawBenchmark : IBenchmark
         cameraObject.Transform.Position = new Vector3(0f, 60f, -12f);
         cameraObject.Transform.LookAt(Vector3.Zero);
         cameraObject.AddComponent<Platform.Rendering.Camera>(c => c.FieldOfView = 50f);
-        var floor = new PMaterial("Floor", Platform.Rendering.Color.FromHex("E4DACA"));
-        var wall = new PMaterial("Wall", Platform.Rendering.Color.FromHex("6F7FA0"));
+        var floor = new PMaterial("Floor", Platform.Core.Color.FromHex("E4DACA"));
+        var wall = new PMaterial("Wall", Platform.Core.Color.FromHex("6F7FA0"));
         var walls = ShowcaseBuilding.Place(30, 5, floor, wall);
-        var fanMaterial = new PMaterial("Fan", new Platform.Rendering.Color(1f, 0.85f, 0.3f, 0.4f)) { Shading = Shading.Unlit, Transparent = true, DepthOffset = 2f };
+        var fanMaterial = new PMaterial("Fan", new Platform.Core.Color(1f, 0.85f, 0.3f, 0.4f)) { Shading = Shading.Unlit, Transparent = true, DepthOffset = 2f };
         var fans = new PMesh[Fans];
         for (int i = 0; i < Fans; i++)
         {

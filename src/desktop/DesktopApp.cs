@@ -6,8 +6,10 @@ using Scootaway.Desktop.Input;
 using Scootaway.Desktop.Overlays;
 using Scootaway.Desktop.Rendering;
 using Scootaway.Desktop.UI;
+using Scootaway.Platform.Audio;
 using Scootaway.Platform.Core;
 using Scootaway.Platform.Device;
+using Scootaway.Platform.Input;
 using Scootaway.Platform.Publisher;
 using Scootaway.Platform.Storage;
 using static Raylib_cs.Raylib;
@@ -47,13 +49,13 @@ internal static class DesktopApp
         renderer.AddLayer(ui);
         engine.GetSystem<Platform.Rendering.ScreenCapture>().Backend = renderer;
         var overlays = AddPublisherOverlays(engine, renderer);
-        engine.InputBackend = new RaylibInput(() => overlays.PointerBlocked);
+        engine.GetSystem<InputSystem>().Backend = new RaylibInput(() => overlays.PointerBlocked);
         using var rumble = new GamepadRumble(engine.GetSystem<AndroidDevice>().Vibrator, new RaylibRumbleMotors(), () => engine.Time.UnscaledTime);
         using var startup = new GameStartup();
         startup.Start(engine, options);
         renderer.AddLayer(new FrameRateOverlay(engine.GetSystem<AndroidDevice>(), engine.GetSystem<AppServices>().IsDevelopmentBuild));
         using var audio = new RaylibAudio(engine.Log);
-        engine.AudioBackend = audio;
+        engine.GetSystem<AudioOutput>().Backend = audio;
 
         int appliedFrameRate = int.MinValue;
         int frame = 0;

@@ -1,5 +1,5 @@
 using Scootaway.Desktop.CommandLine;
-using Scootaway.Platform.Core;
+using Scootaway.Platform.Hosting;
 
 namespace Scootaway.Desktop;
 

@@ -7,7 +7,7 @@ namespace Scootaway.Tests.Desktop;
 public sealed class CommandLineTests
 {
     [Fact]
-    public void Flags_parse_into_options_with_their_defaults()
+    public void FlagsParseIntoOptionsWithTheirDefaults()
     {
         var (options, error) = GameCommandLine.Parse(GameCommandLine.Build(), ["--size", "720x1280", "--frames", "30", "--data-dir", "/tmp/x"]);
         Assert.Null(error);
@@ -17,7 +17,7 @@ public sealed class CommandLineTests
     }
 
     [Fact]
-    public void Service_flags_reach_the_service_options()
+    public void ServiceFlagsReachTheServiceOptions()
     {
         var (options, error) = GameCommandLine.Parse(GameCommandLine.Build(),
             ["--scene", "Showcase", "--remote-config", "rc.json", "--ads", "Instant", "--android-api", "25", "--dev", "--data-dir", "/tmp/y"]);
@@ -40,7 +40,7 @@ public sealed class CommandLineTests
     [InlineData("--size", "-5x100")]
     [InlineData("--frames", "ten")]
     [InlineData("--frame-time", "0")]
-    public void Bad_flags_are_rejected_with_a_reason(params string[] args)
+    public void BadFlagsAreRejectedWithAReason(params string[] args)
     {
         var (options, error) = GameCommandLine.Parse(GameCommandLine.Build(), args);
         Assert.Null(options);

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Scootaway.Tests.Support;
 using Xunit;
 
@@ -8,7 +7,7 @@ namespace Scootaway.Tests.Desktop;
 public sealed class ExecutableTests
 {
     [WindowFact]
-    public void The_window_draws_a_scene_and_writes_a_screenshot()
+    public void TheWindowDrawsASceneAndWritesAScreenshot()
     {
         string shot = Path.Combine(Path.GetTempPath(), $"scootaway-smoke-{Guid.NewGuid():N}.png");
         var (code, _, stderr) = Run("--frames", "120", "--screenshot", shot, "--data-dir", TempDataDir());
@@ -19,7 +18,7 @@ public sealed class ExecutableTests
     }
 
     [Fact]
-    public void Headless_runs_the_given_frames_and_exits_cleanly()
+    public void HeadlessRunsTheGivenFramesAndExitsCleanly()
     {
         string dataDir = TempDataDir();
         var (code, _, stderr) = Run("--headless", "--frames", "240", "--data-dir", dataDir, "--verbose");
@@ -29,7 +28,7 @@ public sealed class ExecutableTests
     }
 
     [Fact]
-    public void A_bad_flag_prints_one_error_line_and_the_usage_and_fails()
+    public void ABadFlagPrintsOneErrorLineAndTheUsageAndFails()
     {
         var (code, stdout, stderr) = Run("--no-such-flag");
         Assert.Equal(2, code);

@@ -1,4 +1,5 @@
 using Scootaway.Platform.Core;
+using Scootaway.Platform.Hosting;
 
 [assembly: Xunit.CollectionBehavior(DisableTestParallelization = true)]
 

@@ -3,6 +3,7 @@ using Scootaway.Desktop.Rendering;
 using Scootaway.Platform.Core;
 using Scootaway.Platform.Device;
 using static Raylib_cs.Raylib;
+using Color = Raylib_cs.Color;
 
 namespace Scootaway.Desktop.Overlays;
 

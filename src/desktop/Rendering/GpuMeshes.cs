@@ -147,13 +147,3 @@ internal sealed unsafe class GpuMeshes : IDisposable
         }
     }
 }
-
-/// <summary>Colour conversion to raylib's 8-bit channels.</summary>
-internal static class Colors
-{
-    public static RColor ToRaylib(Platform.Rendering.Color c) => new(
-        (byte)((Math.Clamp(c.R, 0f, 1f) * 255f) + 0.5f),
-        (byte)((Math.Clamp(c.G, 0f, 1f) * 255f) + 0.5f),
-        (byte)((Math.Clamp(c.B, 0f, 1f) * 255f) + 0.5f),
-        (byte)((Math.Clamp(c.A, 0f, 1f) * 255f) + 0.5f));
-}

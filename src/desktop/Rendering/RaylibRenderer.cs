@@ -112,7 +112,7 @@ internal sealed unsafe partial class RaylibRenderer : IFrameRenderer, ICaptureBa
 
     private void DrawView(RenderWorld world, Platform.Rendering.Camera? camera)
     {
-        ClearBackground(Colors.ToRaylib(camera?.Background ?? Platform.Rendering.Color.Black));
+        ClearBackground(Colors.ToRaylib(camera?.Background ?? Platform.Core.Color.Black));
         DrawCalls = 0;
         StaticDrawCalls = 0;
         if (camera is null) return;
@@ -236,10 +236,10 @@ internal sealed unsafe partial class RaylibRenderer : IFrameRenderer, ICaptureBa
         var geometry = system.Geometry;
         system.BuildBillboards(geometry, camera.Transform.Rotation);
         Rlgl.DisableBackfaceCulling();
-        Draw(geometry, Platform.Rendering.Color.White, system.Texture ?? SpriteShapes.SoftDisc, Matrix4x4.Identity, NoTiling, 0f, false, 1f);
+        Draw(geometry, Platform.Core.Color.White, system.Texture ?? SpriteShapes.SoftDisc, Matrix4x4.Identity, NoTiling, 0f, false, 1f);
     }
 
-    private void Draw(PMesh mesh, Platform.Rendering.Color color, Platform.Rendering.Texture? texture, Matrix4x4 transposedModel, Vector4 st, float depthOffset, bool lit, float visibility)
+    private void Draw(PMesh mesh, Platform.Core.Color color, Platform.Rendering.Texture? texture, Matrix4x4 transposedModel, Vector4 st, float depthOffset, bool lit, float visibility)
     {
         material.Shader = shader.Set(texture is not null, st, depthOffset, lit);
         material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(color.WithAlpha(color.A * visibility));

@@ -1,5 +1,6 @@
 using Scootaway.Game.Levels;
 using Scootaway.Game.UI;
+using Scootaway.Platform.Core;
 
 namespace Scootaway.Game.Flow;
 

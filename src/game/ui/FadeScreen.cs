@@ -51,7 +51,7 @@ public sealed class FadeScreen : Component
         while (t < duration)
         {
             t += Time.DeltaTime;
-            background.Color = Platform.Rendering.Color.Lerp(start, end, MathF.Min(t / duration, 1f));
+            background.Color = Platform.Core.Color.Lerp(start, end, MathF.Min(t / duration, 1f));
             yield return null;
         }
         background.Color = end;

@@ -65,12 +65,3 @@ public sealed class AnimationClip(string name, float length, bool loop = false)
 
     public override string ToString() => Name;
 }
-
-/// <summary>A keyframed curve on one property of one object of a clip.</summary>
-public sealed record CurveBinding(string Path, string Property, AnimationCurve Curve);
-
-/// <summary>A track computed from the clip time.</summary>
-public sealed record ProceduralTrack(string Path, Action<SceneObject, float> Apply);
-
-/// <summary>A call at a clip time. <see cref="Argument"/> is null, a float, an int or a string.</summary>
-public sealed record AnimationEvent(float Time, string FunctionName, object? Argument);

@@ -1,4 +1,4 @@
-using Scootaway.Platform.Rendering;
+using Scootaway.Platform.Core;
 
 namespace Scootaway.Platform.Animation;
 

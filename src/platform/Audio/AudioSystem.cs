@@ -12,14 +12,21 @@ public sealed class AudioSystem : IEngineSystem, IBeforeRenderSystem
 {
     private readonly List<AudioVoice> voices = [];
     private Engine engine = null!;
+    private AudioOutput output = null!;
 
     public IReadOnlyList<AudioVoice> Voices => voices;
 
-    public void Attach(Engine engine) => this.engine = engine;
+    public void Attach(Engine engine)
+    {
+        this.engine = engine;
+        output = engine.GetSystem<AudioOutput>();
+    }
+
+    private IAudioBackend? Backend => output.Backend;
 
     public void BeforeRender()
     {
-        var backend = engine.AudioBackend;
+        var backend = Backend;
         float elapsed = engine.Time.UnscaledDeltaTime;
         var listener = AudioListener.Current;
         for (int i = 0; i < voices.Count; i++)
@@ -49,7 +56,7 @@ public sealed class AudioSystem : IEngineSystem, IBeforeRenderSystem
     internal void Remove(AudioVoice voice)
     {
         if (!voices.Remove(voice)) return;
-        if (voice.Started) engine.AudioBackend?.Stop(voice);
+        if (voice.Started) Backend?.Stop(voice);
     }
 
     internal void SetPaused(AudioVoice voice, bool paused)
@@ -57,14 +64,14 @@ public sealed class AudioSystem : IEngineSystem, IBeforeRenderSystem
         if (voice.Paused == paused) return;
         voice.Paused = paused;
         if (!voice.Started) return;
-        if (paused) engine.AudioBackend?.Pause(voice);
-        else engine.AudioBackend?.Resume(voice);
+        if (paused) Backend?.Pause(voice);
+        else Backend?.Resume(voice);
     }
 
     /// <summary>A jump in a started voice: the backend lets go of it and is handed it again from the new position.</summary>
     internal void Seek(AudioVoice voice)
     {
-        engine.AudioBackend?.Stop(voice);
+        Backend?.Stop(voice);
         voice.Started = false;
     }
 

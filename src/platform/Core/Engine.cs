@@ -1,11 +1,8 @@
-using Scootaway.Platform.Audio;
-using Scootaway.Platform.Input;
-
 namespace Scootaway.Platform.Core;
 
 /// <summary>
 /// The frame loop and everything it owns: scene objects, per-frame lists, timed sequences, scenes, time,
-/// the shared random generator, the log, input and the engine systems. One engine runs at a time.
+/// the shared random generator, the log and the engine systems. One engine runs at a time.
 /// </summary>
 public sealed class Engine
 {
@@ -21,6 +18,7 @@ public sealed class Engine
     private readonly List<Component> componentDestroyQueue = [];
     private readonly List<(float At, SceneObject Target)> delayedDestroys = [];
     private readonly Dictionary<Type, IEngineSystem> systems = [];
+    private readonly List<IFrameStartSystem> frameStartSystems = [];
     private readonly List<IFixedStepSystem> fixedSystems = [];
     private readonly List<IAfterUpdateSystem> afterUpdateSystems = [];
     private readonly List<IBeforeRenderSystem> beforeRenderSystems = [];
@@ -45,14 +43,7 @@ public sealed class Engine
 
     public ScreenInfo Screen { get; } = new();
 
-    public InputState Input { get; } = new();
-
-    public IInputBackend? InputBackend { get; set; }
-
     public IFrameRenderer? Renderer { get; set; }
-
-    /// <summary>Where sounds go; the audio system hands every voice to it once a frame. None runs silent.</summary>
-    public IAudioBackend? AudioBackend { get; set; }
 
     public SequenceRunner Sequences { get; }
 
@@ -78,6 +69,7 @@ public sealed class Engine
         if (systems.TryGetValue(typeof(T), out var existing)) return (T)existing;
         var system = new T();
         systems[typeof(T)] = system;
+        if (system is IFrameStartSystem s) frameStartSystems.Add(s);
         if (system is IFixedStepSystem f) AddFixedSystem(f);
         if (system is IAfterUpdateSystem a) afterUpdateSystems.Add(a);
         if (system is IBeforeRenderSystem b) beforeRenderSystems.Add(b);
@@ -106,9 +98,7 @@ public sealed class Engine
         Scenes.ApplyPending();
 
         Phase = FramePhase.Input;
-        Input.BeginFrame();
-        InputBackend?.Poll(Input);
-        Input.EndPoll();
+        for (int i = 0; i < frameStartSystems.Count; i++) Guard(frameStartSystems[i], 0f, static (s, _) => s.BeginFrame());
 
         FlushStarts();
 

@@ -1,49 +1,5 @@
 namespace Scootaway.Platform.Core;
 
-/// <summary>
-/// A scene: a builder of root objects, with an optional asset step that yields its progress in [0, 1]
-/// and may run on a worker thread (it must not touch scene objects).
-/// </summary>
-public sealed class SceneDefinition(string name, Action build, Func<IEnumerable<float>>? loadAssets = null)
-{
-    public string Name { get; } = name;
-
-    internal Action Build { get; } = build;
-
-    internal Func<IEnumerable<float>>? LoadAssets { get; } = loadAssets;
-}
-
-/// <summary>A background scene load: progress below 0.9 while assets load, 0.9 while activation is held, 1 when done.</summary>
-public sealed class SceneLoadOperation
-{
-    private float assetProgress;
-    private volatile bool assetsDone;
-
-    internal SceneLoadOperation(SceneDefinition scene) => Scene = scene;
-
-    internal SceneDefinition Scene { get; }
-
-    internal IEnumerator<float>? MainThreadSteps { get; set; }
-
-    public bool AllowSceneActivation { get; set; } = true;
-
-    public bool IsDone { get; private set; }
-
-    public float Progress => IsDone ? 1f : 0.9f * Volatile.Read(ref assetProgress);
-
-    internal bool AssetsDone => assetsDone;
-
-    internal void ReportAssets(float fraction) => Volatile.Write(ref assetProgress, Math.Clamp(fraction, 0f, 1f));
-
-    internal void FinishAssets()
-    {
-        ReportAssets(1f);
-        assetsDone = true;
-    }
-
-    internal void Complete() => IsDone = true;
-}
-
 /// <summary>Scene registry and loading; a load requested during a frame takes effect at the start of a later frame.</summary>
 public sealed class SceneManager
 {
@@ -156,14 +112,4 @@ public sealed class SceneManager
         }
         SceneLoaded?.Invoke(scene.Name);
     }
-}
-
-/// <summary>The running engine's scenes.</summary>
-public static class Scenes
-{
-    public static void LoadScene(string name) => Engine.Current.Scenes.LoadScene(name);
-
-    public static SceneLoadOperation? LoadSceneAsync(string name) => Engine.Current.Scenes.LoadSceneAsync(name);
-
-    public static string? ActiveSceneName => Engine.Current.Scenes.ActiveSceneName;
 }

@@ -2,52 +2,6 @@ using System.Numerics;
 
 namespace Scootaway.Platform.Input;
 
-/// <summary>Keys the game and the desktop read.</summary>
-public enum Key
-{
-    None,
-    Escape,
-    Enter,
-    Space,
-    Backspace,
-    Tab,
-    Up,
-    Down,
-    Left,
-    Right,
-    W,
-    A,
-    S,
-    D,
-    P,
-    R,
-    M,
-    F1,
-    F2,
-    F3,
-    F11,
-    F12,
-    LeftAlt,
-    RightAlt,
-    LeftShift,
-    RightShift,
-    LeftControl,
-    RightControl,
-    BackQuote,
-    Count,
-}
-
-public enum TouchPhase
-{
-    Began,
-    Moved,
-    Stationary,
-    Ended,
-    Canceled,
-}
-
-public readonly record struct Touch(int FingerId, Vector2 Position, Vector2 DeltaPosition, TouchPhase Phase);
-
 /// <summary>
 /// What the input devices said this frame. Screen points are in pixels with the origin at the
 /// bottom-left corner and y growing upwards. A backend writes the held states each poll (keys, pad
@@ -144,47 +98,4 @@ public sealed class InputState
             GetKey(Key.D) || GetKey(Key.Right) || GetButton(PadButton.DpadRight));
         MoveAxis = MoveAxisMapping.Combine(directions, MoveAxisMapping.ApplyDeadZone(LeftStick, GamepadDeadZone));
     }
-}
-
-/// <summary>A source of input, polled once at the start of every frame.</summary>
-public interface IInputBackend
-{
-    void Poll(InputState state);
-}
-
-/// <summary>The running engine's input.</summary>
-public static class Input
-{
-    private static InputState State => Core.Engine.Current.Input;
-
-    public static Vector2 MousePosition => State.PointerPosition;
-
-    /// <summary>Mouse button 0 (or the first touch): went down this frame.</summary>
-    public static bool GetMouseButtonDown(int button) => button == 0 && State.PointerWentDown;
-
-    public static bool GetMouseButton(int button) => button == 0 && State.PointerHeld;
-
-    public static bool GetMouseButtonUp(int button) => button == 0 && State.PointerReleased;
-
-    public static int TouchCount => State.Touches.Count;
-
-    public static Touch GetTouch(int index) => State.Touches[index];
-
-    public static bool GetKey(Key key) => State.GetKey(key);
-
-    public static bool GetKeyDown(Key key) => State.GetKeyDown(key);
-
-    public static bool GetKeyUp(Key key) => State.GetKeyUp(key);
-
-    /// <summary>Keyboard and gamepad steering as a deflection no longer than 1, y up.</summary>
-    public static Vector2 MoveAxis => State.MoveAxis;
-
-    public static bool GetButton(PadButton button) => State.GetButton(button);
-
-    public static bool GetButtonDown(PadButton button) => State.GetButtonDown(button);
-
-    /// <summary>The back key (Escape, a pad's back button) went down this frame.</summary>
-    public static bool BackWentDown => State.BackWentDown;
-
-    public static bool ConfirmWentDown => State.ConfirmWentDown;
 }

@@ -20,27 +20,3 @@ public readonly struct Ray
 
     public override string ToString() => $"Ray({Origin}, {Direction})";
 }
-
-/// <summary>Whether a query reports trigger colliders.</summary>
-public enum QueryTriggerInteraction
-{
-    /// <summary>Follow <see cref="Physics.QueriesHitTriggers"/>.</summary>
-    UseGlobal,
-    Ignore,
-    Collide,
-}
-
-/// <summary>One ray hit: where, the surface normal, how far along the ray, and what was hit.</summary>
-public struct RaycastHit
-{
-    public Vector3 Point;
-    public Vector3 Normal;
-    public float Distance;
-    public Collider? Collider;
-
-    public readonly Rigidbody? Rigidbody => Collider?.AttachedRigidbody;
-
-    public readonly Core.Transform? Transform => Collider?.Transform;
-
-    public readonly Core.SceneObject? SceneObject => Collider?.SceneObject;
-}

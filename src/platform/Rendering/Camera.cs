@@ -81,10 +81,6 @@ public sealed class Camera : Component
 
     public ViewRay ScreenPointToRay(Vector3 screen) => ScreenPointToRay(new Vector2(screen.X, screen.Y));
 
-    /// <summary>Projection into OpenGL clip space from a view space that looks down −z.</summary>
-    public Matrix4x4 GlProjectionMatrix() =>
-        Matrix4x4.CreatePerspectiveFieldOfView(FieldOfView * MathUtil.Deg2Rad, Aspect, NearClip, FarClip);
-
     /// <summary>While set, the camera converts and draws for an image of this size instead of the window.</summary>
     public void OverrideRenderSize((int Width, int Height)? size) => renderSize = size;
 

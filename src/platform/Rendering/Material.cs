@@ -1,4 +1,5 @@
 using System.Numerics;
+using Scootaway.Platform.Core;
 
 namespace Scootaway.Platform.Rendering;
 

@@ -1,3 +1,5 @@
+using Scootaway.Platform.Core;
+
 namespace Scootaway.Platform.Rendering;
 
 /// <summary>What a particle system does once it has finished (emission over and every particle gone).</summary>

@@ -1,3 +1,5 @@
+using Scootaway.Platform.Core;
+
 namespace Scootaway.Platform.Rendering;
 
 /// <summary>Soft white shapes made in code, tinted by the sprite's colour: no image files needed for the usual marks.</summary>

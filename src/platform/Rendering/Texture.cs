@@ -1,3 +1,5 @@
+using Scootaway.Platform.Core;
+
 namespace Scootaway.Platform.Rendering;
 
 /// <summary>An RGBA image held in memory, uploaded by the backend on first use. Rows run bottom to top.</summary>

@@ -55,7 +55,7 @@ public sealed class EventSystem : Component
 
     protected override void Update()
     {
-        var input = SceneObject.Engine!.Input;
+        var input = SceneObject.Engine!.GetSystem<InputSystem>().State;
         // One walk of the UI serves the pointer and every touch of this frame.
         var visuals = Ui.CollectVisuals();
         var hit = UiSystem.TopmostAt(visuals, input.PointerPosition);
@@ -89,7 +89,7 @@ public sealed class EventSystem : Component
 
     private Vector2? PointerPosition(int pointerId)
     {
-        var input = SceneObject.Engine!.Input;
+        var input = SceneObject.Engine!.GetSystem<InputSystem>().State;
         if (pointerId == DefaultPointerId) return input.PointerPosition;
         foreach (var touch in input.Touches)
         {

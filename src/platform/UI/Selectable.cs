@@ -1,18 +1,6 @@
 using Scootaway.Platform.Core;
-using Scootaway.Platform.Rendering;
 
 namespace Scootaway.Platform.UI;
-
-/// <summary>Tints of a selectable's graphic in each of its states, multiplied with the graphic's own colour.</summary>
-public readonly record struct ColorBlock(Color Normal, Color Highlighted, Color Pressed, Color Selected, Color Disabled)
-{
-    public static readonly ColorBlock Default = new(
-        Color.White,
-        new Color(0.96f, 0.96f, 0.96f),
-        new Color(0.78f, 0.78f, 0.78f),
-        new Color(0.96f, 0.96f, 0.96f),
-        new Color(0.78f, 0.78f, 0.78f, 0.5f));
-}
 
 /// <summary>A UI element the pointer can hover, press and select; its state tints its target graphic.</summary>
 public class Selectable : Component
@@ -59,17 +47,4 @@ public class Selectable : Component
     protected override void Awake() => TargetGraphic ??= SceneObject.GetComponent<Graphic>();
 
     protected override void OnDestroy() => TargetGraphic = null;
-}
-
-/// <summary>A selectable that runs its click list when a press that began on it is released on it.</summary>
-public sealed class Button : Selectable
-{
-    public CallbackList OnClick { get; } = new();
-
-    /// <summary>Clicks the button as the pointer would: nothing happens unless it is interactable.</summary>
-    public void Press()
-    {
-        if (!IsInteractable()) return;
-        OnClick.Invoke();
-    }
 }

@@ -1,0 +1,9 @@
+namespace Scootaway.Platform.Animation;
+
+public enum AnimatorParameterType
+{
+    Float,
+    Int,
+    Bool,
+    Trigger,
+}

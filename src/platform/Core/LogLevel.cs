@@ -1,0 +1,8 @@
+namespace Scootaway.Platform.Core;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

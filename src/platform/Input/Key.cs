@@ -1,0 +1,36 @@
+namespace Scootaway.Platform.Input;
+
+/// <summary>Keys the game and the desktop read.</summary>
+public enum Key
+{
+    None,
+    Escape,
+    Enter,
+    Space,
+    Backspace,
+    Tab,
+    Up,
+    Down,
+    Left,
+    Right,
+    W,
+    A,
+    S,
+    D,
+    P,
+    R,
+    M,
+    F1,
+    F2,
+    F3,
+    F11,
+    F12,
+    LeftAlt,
+    RightAlt,
+    LeftShift,
+    RightShift,
+    LeftControl,
+    RightControl,
+    BackQuote,
+    Count,
+}

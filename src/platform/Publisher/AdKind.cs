@@ -1,0 +1,7 @@
+namespace Scootaway.Platform.Publisher;
+
+public enum AdKind
+{
+    Interstitial,
+    Rewarded,
+}

@@ -1,0 +1,12 @@
+using Scootaway.Platform.Core;
+using Scootaway.Platform.Rendering;
+
+namespace Scootaway.Platform.UI;
+
+public enum SpriteShape
+{
+    Circle,
+    Ring,
+    Star,
+    Texture,
+}

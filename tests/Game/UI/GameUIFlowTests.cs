@@ -1,0 +1,146 @@
+using Scootaway.Game.Flow;
+using Scootaway.Game.Save;
+using Scootaway.Game.UI;
+using Scootaway.Platform.Core;
+using Scootaway.Platform.Device;
+using Scootaway.Platform.Input;
+using Scootaway.Platform.UI;
+using Scootaway.Tests.Support;
+using Xunit;
+
+namespace Scootaway.Tests.Game.UI;
+
+public sealed class GameUIFlowTests : GameSceneTest
+{
+    private GameUI UI => The.gameUI!;
+
+    private ExitGameScreen Exit => UI.exitGameScreen!;
+
+    private FadeScreen Fade => UI.fadeScreen!;
+
+    private float FadeAlpha => Fade.background.Color.A;
+
+    /// <summary>Taps the back key for one frame, then lets it come up again.</summary>
+    private void PressBack()
+    {
+        Host.TapKey(Key.Escape);
+        Host.Step(2);
+    }
+
+    [Theory]
+    [InlineData(GameState.None, false)]
+    [InlineData(GameState.MainMenu, true)]
+    [InlineData(GameState.MainMenuRateUs, false)]
+    [InlineData(GameState.Gameplay, true)]
+    [InlineData(GameState.GameOver, false)]
+    [InlineData(GameState.GameOverTimeOut, false)]
+    [InlineData(GameState.GameOverCaught, false)]
+    [InlineData(GameState.LevelComplete, false)]
+    public void TheBackKeyInAnyStateGoesToTheUiWhichTogglesTheQuitPromptOnlyInPlayAndTheMenu(GameState state, bool toggles)
+    {
+        StartGameScene();
+        Assets.GameState.Value = state;
+
+        PressBack();
+        Assert.Equal(toggles, Exit.IsOpen);
+        Assert.Equal(toggles, Exit.SceneObject.ActiveInHierarchy);
+        PressBack();
+        Assert.False(Exit.IsOpen);
+        Assert.False(Exit.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void TheGamepadBackButtonIsTheBackKeyToo()
+    {
+        StartGameScene();
+        Host.Input.TapButton(PadButton.East);
+        Host.Step(2);
+        Assert.True(Exit.IsOpen);
+    }
+
+    [Fact]
+    public void OnApiLevel28TheBackKeyDoesNothingInTheMenuButStillTogglesDuringPlay()
+    {
+        Engine.GetSystem<AndroidDevice>().ApiLevel = 28;
+        StartGameScene();
+        PressBack();
+        Assert.False(Exit.IsOpen);
+
+        Assets.StartGame.Raise();
+        PressBack();
+        Assert.True(Exit.IsOpen);
+    }
+
+    [Fact]
+    public void TheQuitPromptYesQuitsTheAppAndNoClosesItBothWithALightClickVibration()
+    {
+        StartGameScene();
+        Var.settingsSaveData.vibrationsEnabled = true;
+        Var.RefreshSettingsValues();
+        Assets.StartGame.Raise();
+        var calls = Engine.GetSystem<AndroidDevice>().Vibrator.Calls;
+        // The opening fade covers the screen and takes the pointer until it has cleared.
+        Host.StepSeconds(0.6f);
+
+        PressBack();
+        Press(Exit.SceneObject.Transform.FindDeep("No")!.SceneObject.GetComponent<Button>()!);
+        Assert.False(Exit.IsOpen);
+        Assert.False(Engine.QuitRequested);
+
+        PressBack();
+        Press(Exit.SceneObject.Transform.FindDeep("Yes")!.SceneObject.GetComponent<Button>()!);
+        Assert.True(Engine.QuitRequested);
+        Assert.Equal(2, calls.Count);
+    }
+
+    [Fact]
+    public void TheSceneOpensFromBlackOverHalfASecondAndTheFadeThenHides()
+    {
+        Engine.Scenes.LoadSceneNow("Game");
+        Assert.True(Fade.SceneObject.ActiveInHierarchy);
+        Host.Step();
+        Assert.True(Fade.IsFadingOut);
+        Assert.InRange(FadeAlpha, 0.9f, 0.99f);
+        Host.StepSeconds(0.25f);
+        Assert.InRange(FadeAlpha, 0.4f, 0.6f);
+        Assert.True(Host.StepUntil(() => !Fade.SceneObject.ActiveInHierarchy, 20));
+        Assert.Equal(0f, FadeAlpha);
+        Assert.False(Fade.IsFadingOut);
+        Assert.Equal(Scootaway.Platform.Core.Color.Black with { A = 0f }, Fade.background.Color);
+    }
+
+    [Fact]
+    public void ARestartDuringTheOpeningFadeStopsItAndRunsTheWholeCloseFadeFromClearToBlack()
+    {
+        StartGameScene();
+        Host.StepSeconds(0.2f);
+        Assets.GameOver.Raise();
+        Logic.RestartScene(1f);
+        Assert.False(Fade.IsFadingOut);
+        Assert.True(Fade.IsFadingIn);
+        Assert.InRange(FadeAlpha, 0f, 0.05f);
+
+        var alphas = new List<float>();
+        for (int i = 0; i < 30; i++)
+        {
+            // A second request while it runs changes nothing.
+            if (i == 10) UI.PlayCloseGameFade();
+            Host.Step();
+            alphas.Add(FadeAlpha);
+        }
+        Assert.Equal(alphas.Order(), alphas);
+        Assert.Equal(1f, alphas[^1]);
+        Assert.False(Fade.IsFadingIn);
+        Assert.Equal(1f, alphas[^2]);
+        Assert.True(Fade.SceneObject.ActiveInHierarchy);
+    }
+
+    private void Press(Button button)
+    {
+        var at = button.SceneObject.GetComponent<RectTransform>()!.ScreenRect.Center;
+        Host.PressPointer(at);
+        Host.Step();
+        Host.ReleasePointer();
+        Host.Step();
+    }
+}
