@@ -6,7 +6,7 @@ using Scootaway.Platform.Physics;
 using Scootaway.Platform.Rendering;
 using Scootaway.Tests.Support;
 
-namespace Scootaway.Tests.Guards;
+namespace Scootaway.Tests.Game.Guards;
 
 /// <summary>Records each sighting a cone reports, with the game time it came at.</summary>
 public sealed class RecordingWarden : Warden

@@ -5,7 +5,7 @@ using Scootaway.Platform.Animation;
 using Scootaway.Platform.Core;
 using Xunit;
 
-namespace Scootaway.Tests.Guards;
+namespace Scootaway.Tests.Game.Guards;
 
 public sealed class FieldOfViewTests : ConeTest
 {
@@ -105,7 +105,7 @@ public sealed class FieldOfViewTests : ConeTest
     {
         var cone = Cone();
         var thief = Target(3f, 0f);
-        thief.AddChild("Second Collider").AddComponent<Platform.Physics.SphereCollider>(c => c.Radius = 0.05f);
+        thief.AddChild("Second Collider").AddComponent<Scootaway.Platform.Physics.SphereCollider>(c => c.Radius = 0.05f);
         thief.Transform.Find("Second Collider")!.SceneObject.Layer = PlayerLayer;
         var switcher = new SceneObject("Switcher").AddComponent<DisablingWarden>();
         switcher.Cone = cone;

@@ -7,9 +7,9 @@ using Scootaway.Platform.Navigation;
 using Scootaway.Platform.Physics;
 using Scootaway.Platform.Publisher;
 using Scootaway.Platform.Rendering;
-using Scootaway.Tests.Services;
+using Scootaway.Tests.Support;
 
-namespace Scootaway.Tests.Guards;
+namespace Scootaway.Tests.Game.Guards;
 
 /// <summary>A 30 × 30 m floor with its navigation mesh, plain guards from the template, waypoint markers and a stand-in thief.</summary>
 public abstract class GuardTest : ServicesTest

@@ -6,7 +6,7 @@ using Scootaway.Platform.Navigation;
 using Scootaway.Platform.Rendering;
 using Xunit;
 
-namespace Scootaway.Tests.Guards;
+namespace Scootaway.Tests.Game.Guards;
 
 public sealed class GuardPatrolTests : GuardTest
 {
