@@ -65,11 +65,7 @@ public sealed class GuardFacade : Warden
     {
         if (ChasingPlayer || (GuardsStandUp == 0 && Fallen)) return;
         // A guard posted on a turning spot stops turning.
-        if (GetComponentInParent<RotationPingPong>() is { } turning)
-        {
-            turning.StopAllSequences();
-            Objects.Destroy(turning);
-        }
+        GetComponentInParent<RotationPingPong>()?.StopAndDestroy();
         if (!Fallen && alertedParticles is not null)
         {
             alertedParticles.SceneObject.SetActive(true);

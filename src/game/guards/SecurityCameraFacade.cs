@@ -43,7 +43,6 @@ public sealed class SecurityCameraFacade : Warden
     {
         if (GetComponentInParent<T>() is not { Enabled: true } found) return;
         copy(target.AddComponent<T>(), found);
-        found.StopAllSequences();
-        Objects.Destroy(found);
+        found.StopAndDestroy();
     }
 }
