@@ -151,4 +151,26 @@ public sealed class GuardPatrolTests : GuardTest
         Assert.Equal(lineColor, line.Color);
         Assert.Equal(markerColor, route.waypoints[1].spriteRenderer!.Color);
     }
+
+    [Fact]
+    public void PatrollingGuardsAndSweepingCamerasAllocateNothingPerFrame()
+    {
+        for (int i = 0; i < 4; i++)
+        {
+            float x = -9f + (i * 6f);
+            var guard = Guard(new Vector3(x, 0f, -6f), route: Route(i % 2 == 0 ? WaypointReachedAction.GoBack : WaypointReachedAction.Loop, new(x, 0f, -6f), new(x, 0f, 6f), new(x + 2f, 0f, 6f)));
+            guard.guardWaypointController.guardWaypointData.waitTime = 0.3f;
+        }
+        var spawner = Level.AddChild("Camera Spawner");
+        spawner.Transform.Position = new Vector3(0f, 0f, 12f);
+        spawner.AddComponent<RotationPingPong>(r => (r.rotateFrom, r.rotateTo) = (new Vector3(0f, 140f, 0f), new Vector3(0f, 220f, 0f)));
+        spawner.AddComponent<FieldOfViewAngleController>(c => (c.angleFrom, c.angleTo) = (30f, 60f));
+        Objects.Instantiate(Content.Characters.SecurityCameraTemplate.Template, spawner.Transform).GetComponent<SecurityCameraFacade>()!.Init(new SecurityCameraData());
+        Thief(new Vector3(14f, 0f, 14f));
+        Play();
+        foreach (var cone in Objects.FindObjectsOfType<FieldOfView>()) cone.StartTargetFinding();
+        Host.StepSeconds(4f);
+        Assert.Equal(0, Support.Allocations.FewestBytesOver(Host, 240));
+        Assert.All(Objects.FindObjectsOfType<GuardFacade>(), g => Assert.False(g.Alerted || g.ChasingPlayer));
+    }
 }
