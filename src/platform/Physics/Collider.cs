@@ -45,6 +45,9 @@ public abstract class Collider : Component
 
     internal int Id { get; }
 
+    /// <summary>The layer bucket a moving collider is filed under in the world.</summary>
+    internal int MovingLayer { get; set; }
+
     internal ShapeGeometry Geometry;
 
     internal long GeometryStamp { get; set; } = -1;

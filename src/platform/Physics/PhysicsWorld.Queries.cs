@@ -16,7 +16,7 @@ public sealed partial class PhysicsWorld
         SyncColliders();
         grid.Raycast(query, ref hit);
         var inverse = query.InverseDirection;
-        foreach (var collider in moving)
+        foreach (var collider in MovingOn(layerMask))
         {
             if (!StaticGrid.Accepts(collider, layerMask, query.HitTriggers)) continue;
             float limit = hit.Collider is null ? query.MaxDistance : hit.Distance;
@@ -34,7 +34,7 @@ public sealed partial class PhysicsWorld
         SyncColliders();
         int count = grid.RaycastAll(query, results, 0);
         var inverse = query.InverseDirection;
-        foreach (var collider in moving)
+        foreach (var collider in MovingOn(layerMask))
         {
             if (!StaticGrid.Accepts(collider, layerMask, query.HitTriggers)) continue;
             if (!collider.Geometry.RayMayHit(origin, inverse, query.MaxDistance)) continue;
@@ -51,7 +51,7 @@ public sealed partial class PhysicsWorld
         SyncColliders();
         bool hitTriggers = HitsTriggers(triggers);
         int count = grid.OverlapSphere(center, radius, layerMask, hitTriggers, results, 0);
-        foreach (var collider in moving)
+        foreach (var collider in MovingOn(layerMask))
         {
             if (count >= results.Length) break;
             if (StaticGrid.Accepts(collider, layerMask, hitTriggers) && collider.Geometry.OverlapsSphere(center, radius)) results[count++] = collider;

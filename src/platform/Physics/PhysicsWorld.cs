@@ -9,7 +9,7 @@ namespace Scootaway.Platform.Physics;
 /// <summary>
 /// The engine's physics: colliders and rigid bodies registered by their components, simulated by
 /// Jitter2 on the fixed step (single-threaded, deterministic solver), with our own structures for
-/// queries and trigger overlaps. Static colliders live in a grid; moving ones in a short list.
+/// queries and trigger overlaps. Static colliders live in a grid; moving ones in a short list, filed by layer too.
 /// </summary>
 public sealed partial class PhysicsWorld : IEngineSystem, IFixedStepSystem
 {
@@ -90,7 +90,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IFixedStepSystem
         if (body is not null)
         {
             body.Colliders.Remove(collider);
-            moving.Remove(collider);
+            RemoveMoving(collider);
             if (collider.JitterShape is not null && body.Body is not null)
             {
                 body.Body.RemoveShape(collider.JitterShape, MassInertiaUpdateMode.Preserve);
@@ -212,7 +212,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IFixedStepSystem
         if (rigidbody.Body is null) AddBody(rigidbody);
         collider.AttachedRigidbody = rigidbody;
         rigidbody.Colliders.Add(collider);
-        moving.Add(collider);
+        AddMoving(collider);
         if (collider.IsTrigger) return;
 
         // The shape sits where the collider is, relative to the body's own pose.
@@ -242,6 +242,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IFixedStepSystem
             }
             foreach (var collider in moving) collider.RefreshGeometry();
         }
+        RefileMovedLayers();
         if (gridDirty)
         {
             grid.Build(statics);
