@@ -2,7 +2,9 @@ using Raylib_cs;
 using Scootaway.Desktop.Audio;
 using Scootaway.Desktop.CommandLine;
 using Scootaway.Desktop.Device;
+using Scootaway.Desktop.Display;
 using Scootaway.Desktop.Input;
+using Scootaway.Desktop.Logging;
 using Scootaway.Desktop.Overlays;
 using Scootaway.Desktop.Rendering;
 using Scootaway.Desktop.UI;
@@ -24,19 +26,12 @@ internal static class DesktopApp
 
     public static int Run(GameOptions options)
     {
-        if (!DisplayLooksReachable())
-        {
-            Console.Error.WriteLine("scootaway: no display to open a window on; use --headless to run without one.");
-            return 1;
-        }
-        SetTraceLogLevel(TraceLogLevel.Warning);
+        if (!X11Display.Reachable()) return NoDisplay();
+        RaylibTraceLog.Capture();
+        AlsaErrorSilencer.Install();
         SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
         InitWindow(options.Width, options.Height, "Scootaway");
-        if (!IsWindowReady())
-        {
-            Console.Error.WriteLine("scootaway: could not open a window (no display?); use --headless to run without one.");
-            return 1;
-        }
+        if (!IsWindowReady()) return NoDisplay();
         SetExitKey(KeyboardKey.Null);
         if (options.Fullscreen) ToggleBorderlessWindowed();
 
@@ -53,6 +48,7 @@ internal static class DesktopApp
         using var rumble = new GamepadRumble(engine.GetSystem<AndroidDevice>().Vibrator, new RaylibRumbleMotors(), () => engine.Time.UnscaledTime);
         using var startup = new GameStartup();
         startup.Start(engine, options);
+        RaylibTraceLog.WriteTo(engine.Log);
         renderer.AddLayer(new FrameRateOverlay(engine.GetSystem<AndroidDevice>(), engine.GetSystem<AppServices>().IsDevelopmentBuild));
         using var audio = new RaylibAudio(engine.Log);
         engine.GetSystem<AudioOutput>().Backend = audio;
@@ -93,20 +89,10 @@ internal static class DesktopApp
         IsKeyPressed(KeyboardKey.F11) ||
         ((IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt)) && IsKeyPressed(KeyboardKey.Enter));
 
-    /// <summary>
-    /// raylib crashes instead of failing when X cannot be reached, so on Linux look before opening:
-    /// some display must be named, and a local X display must have its socket.
-    /// </summary>
-    private static bool DisplayLooksReachable()
+    private static int NoDisplay()
     {
-        if (!OperatingSystem.IsLinux()) return true;
-        string? wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
-        string? display = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(wayland)) return true;
-        if (string.IsNullOrEmpty(display)) return false;
-        if (!display.StartsWith(':')) return true;
-        string number = display[1..].Split('.')[0];
-        return File.Exists($"/tmp/.X11-unix/X{number}") || !Directory.Exists("/tmp/.X11-unix");
+        Console.Error.WriteLine("scootaway: no display to open a window on; use --headless to run without one.");
+        return 1;
     }
 
     private static OverlayInput AddPublisherOverlays(Engine engine, RaylibRenderer renderer)

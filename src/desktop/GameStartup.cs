@@ -1,4 +1,5 @@
 using Scootaway.Content;
+using Scootaway.Desktop.Logging;
 using Scootaway.Desktop.CommandLine;
 using Scootaway.Platform.Core;
 using Scootaway.Platform.Storage;
@@ -14,7 +15,7 @@ internal sealed class GameStartup : IDisposable
 
     public void Start(Engine engine, GameOptions options)
     {
-        engine.Log.AddSink(new TextLogSink(Console.Error));
+        engine.Log.AddSink(new ConsoleLogSink());
         engine.GetSystem<AppStorage>().Configure(options.DataDir);
         OpenLogFile(engine, options.Verbose);
         PlatformServices.Start(engine, options.ToServiceOptions());

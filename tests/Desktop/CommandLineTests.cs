@@ -20,7 +20,7 @@ public sealed class CommandLineTests
     public void ServiceFlagsReachTheServiceOptions()
     {
         var (options, error) = GameCommandLine.Parse(GameCommandLine.Build(),
-            ["--scene", "Showcase", "--remote-config", "rc.json", "--ads", "Instant", "--android-api", "25", "--dev", "--data-dir", "/tmp/y"]);
+            ["--scene", "showCASE", "--remote-config", "rc.json", "--ads", "Instant", "--android-api", "25", "--dev", "--data-dir", "/tmp/y"]);
         Assert.Null(error);
         Assert.Equal("Showcase", options!.Scene);
         var services = options.ToServiceOptions();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Scootaway.Content.Audio;
+using Scootaway.Content.Environments;
 using Scootaway.Content.Levels;
 using Scootaway.Game.Audio;
 using Scootaway.Game.Flow;
@@ -63,6 +64,10 @@ public static class GameScene
             r.prefabs.tutorialLevels = [.. levels.TutorialOrder];
             r.prefabs.startingLevels = [.. levels.StartingOrder];
             r.prefabs.randomLevels = [.. levels.RepeatingOrder];
+            r.prefabs.allEnvironmentDatas = [.. EnvironmentAssets.Current.All];
+            r.prefabs.environmentDatas = [.. EnvironmentAssets.Current.All];
+            r.materials.propMaterials = EnvironmentAssets.Current.PropMaterials;
+            r.sounds = CatalogueSounds.Current.Sounds;
         });
     }
 }

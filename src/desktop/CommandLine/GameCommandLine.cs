@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
 using System.Globalization;
 using Scootaway.Content;
 using Scootaway.Platform.Device;
@@ -9,21 +10,23 @@ namespace Scootaway.Desktop.CommandLine;
 /// <summary>The executable's flags. A bad flag or value is one line of error plus the usage, and a non-zero exit.</summary>
 public static class GameCommandLine
 {
-    private static readonly Option<string> Size = new("--size") { Description = "Window size in pixels, WIDTHxHEIGHT", DefaultValueFactory = _ => "540x960" };
+    private const int MaxWindowSide = 16384;
+
+    private static readonly Option<string> Size = Text("--size", "WxH", "Window size in pixels (portrait; the window is resizable)", "540x960");
     private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start in fullscreen (toggle with F11 or Alt+Enter)" };
-    private static readonly Option<string?> DataDir = new("--data-dir") { Description = "Folder for saves, settings and logs (default: the per-user app data folder)" };
-    private static readonly Option<int?> Frames = new("--frames") { Description = "Quit after this many frames (default: run until closed)" };
-    private static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Write a PNG of the last frame to this file" };
+    private static readonly Option<string?> DataDir = Text("--data-dir", "PATH", "Folder for saves, settings and logs (default: the per-user app data folder)");
+    private static readonly Option<int?> Frames = WholeNumber("--frames", "N", "Quit after this many frames (default: run until closed)");
+    private static readonly Option<string?> Screenshot = Text("--screenshot", "FILE", "Write a PNG of the last frame to this .png file (the loading screen fades in from black, so its first frame is black)");
     private static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window, frames advancing by --frame-time as fast as possible" };
-    private static readonly Option<float> FrameTime = new("--frame-time") { Description = "Seconds per frame when headless", DefaultValueFactory = _ => 1f / 120f };
-    private static readonly Option<int> Seed = new("--seed") { Description = "Seed of the shared random generator", DefaultValueFactory = _ => 1 };
+    private static readonly Option<float?> FrameTime = Number("--frame-time", "S", "Seconds per frame when headless (default: 0.00833, 1/120 s)");
+    private static readonly Option<int?> Seed = WholeNumber("--seed", "N", "Seed of the shared random generator (default: 1)");
     private static readonly Option<bool> Verbose = new("--verbose") { Description = "Print the data folder, log file and configuration paths at start-up" };
 
-    private static readonly Option<string?> RemoteConfig = new("--remote-config") { Description = "Remote game configuration file (default: remote-config.json in the data folder)" };
-    private static readonly Option<string> Ads = new("--ads") { Description = "Ads of the publisher stand-in: off, instant or normal", DefaultValueFactory = _ => "normal" };
-    private static readonly Option<int> AndroidApi = new("--android-api") { Description = $"Android API level the device stand-in reports ({AndroidDevice.MinApiLevel}-{AndroidDevice.MaxApiLevel})", DefaultValueFactory = _ => AndroidDevice.DefaultApiLevel };
-    private static readonly Option<bool> Dev = new("--dev") { Description = "Run as a development build (debug aids on)" };
-    private static readonly Option<string?> Scene = new("--scene") { Description = $"Start in this scene instead of the loading screen: {string.Join(", ", GameBoot.SceneNames)}" };
+    private static readonly Option<string?> RemoteConfig = Text("--remote-config", "FILE", "Remote game configuration file (default: remote-config.json in the data folder)");
+    private static readonly Option<string> Ads = Text("--ads", "off|instant|normal", "Ads of the publisher stand-in: none, ready at once, or after a short load with a countdown", "normal");
+    private static readonly Option<int?> AndroidApi = WholeNumber("--android-api", "N", $"Android API level the device stand-in reports ({AndroidDevice.MinApiLevel}-{AndroidDevice.MaxApiLevel}, default: {AndroidDevice.DefaultApiLevel})");
+    private static readonly Option<bool> Dev = new("--dev") { Description = "Run as a development build: the debug aids are reachable (always on in Debug builds)" };
+    private static readonly Option<string?> Scene = Text("--scene", "NAME", $"Start in this scene instead of the loading screen: {string.Join(", ", GameBoot.SceneNames)}");
 
     public static RootCommand Build()
     {
@@ -36,28 +39,35 @@ public static class GameCommandLine
     public static (GameOptions? Options, string? Error) Parse(RootCommand root, string[] args)
     {
         var result = root.Parse(args);
-        if (result.Errors.Count > 0) return (null, result.Errors[0].Message);
+        // A value's own error comes first: a flag taken as a value leaves its own value unrecognised after it.
+        if (result.Errors.Count > 0) return (null, (result.Errors.FirstOrDefault(e => e.SymbolResult is OptionResult or ArgumentResult) ?? result.Errors[0]).Message);
         if (!TryParseSize(result.GetValue(Size)!, out int width, out int height))
         {
-            return (null, $"--size must look like 540x960 (two positive whole numbers), not '{result.GetValue(Size)}'.");
+            return (null, $"--size must look like 540x960 (two positive whole numbers, at most {MaxWindowSide}x{MaxWindowSide}), not '{result.GetValue(Size)}'.");
         }
         int? frames = result.GetValue(Frames);
         if (frames is < 0) return (null, "--frames must not be negative.");
-        float frameTime = result.GetValue(FrameTime);
+        float frameTime = result.GetValue(FrameTime) ?? 1f / 120f;
         if (!(frameTime > 0f && frameTime <= 1f)) return (null, "--frame-time must be a number of seconds above 0 and at most 1.");
-        if (!Enum.TryParse(result.GetValue(Ads), ignoreCase: true, out AdMode ads) || !Enum.IsDefined(ads))
+        if (MatchName(Enum.GetNames<AdMode>(), result.GetValue(Ads)!) is not string adsName)
         {
             return (null, $"--ads must be off, instant or normal, not '{result.GetValue(Ads)}'.");
         }
-        int androidApi = result.GetValue(AndroidApi);
+        int androidApi = result.GetValue(AndroidApi) ?? AndroidDevice.DefaultApiLevel;
         if (androidApi is < AndroidDevice.MinApiLevel or > AndroidDevice.MaxApiLevel)
         {
             return (null, $"--android-api must be between {AndroidDevice.MinApiLevel} and {AndroidDevice.MaxApiLevel}.");
         }
-        string? scene = result.GetValue(Scene);
-        if (scene is not null && !GameBoot.SceneNames.Contains(scene, StringComparer.Ordinal))
+        string? sceneText = result.GetValue(Scene);
+        string? scene = sceneText is null ? null : MatchName(GameBoot.SceneNames, sceneText);
+        if (sceneText is not null && scene is null)
         {
-            return (null, $"--scene must be one of {string.Join(", ", GameBoot.SceneNames)}, not '{scene}'.");
+            return (null, $"--scene must be one of {string.Join(", ", GameBoot.SceneNames)}, not '{sceneText}'.");
+        }
+        string? screenshot = result.GetValue(Screenshot);
+        if (screenshot is not null && !screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            return (null, $"--screenshot must name a .png file, not '{screenshot}'.");
         }
         var options = new GameOptions
         {
@@ -66,13 +76,13 @@ public static class GameCommandLine
             Fullscreen = result.GetValue(Fullscreen),
             DataDir = result.GetValue(DataDir),
             Frames = frames,
-            Screenshot = result.GetValue(Screenshot),
+            Screenshot = screenshot,
             Headless = result.GetValue(Headless),
             FrameTime = frameTime,
-            Seed = result.GetValue(Seed),
+            Seed = result.GetValue(Seed) ?? 1,
             Verbose = result.GetValue(Verbose),
             RemoteConfig = result.GetValue(RemoteConfig),
-            Ads = ads,
+            Ads = Enum.Parse<AdMode>(adsName),
             AndroidApi = androidApi,
             Dev = result.GetValue(Dev),
             Scene = scene,
@@ -83,6 +93,10 @@ public static class GameCommandLine
 
     public static bool IsHelpRequest(string[] args) => args.Any(a => a is "--help" or "-h" or "-?" or "--version");
 
+    /// <summary>The name as it is spelled in <paramref name="names"/>, matched in any letter case; null when none matches.</summary>
+    private static string? MatchName(IEnumerable<string> names, string text) =>
+        names.FirstOrDefault(name => string.Equals(name, text, StringComparison.OrdinalIgnoreCase));
+
     private static bool TryParseSize(string text, out int width, out int height)
     {
         width = height = 0;
@@ -90,6 +104,46 @@ public static class GameCommandLine
         return parts.Length == 2 &&
             int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width) &&
             int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height) &&
-            width is > 0 and <= 16384 && height is > 0 and <= 16384;
+            width is > 0 and <= MaxWindowSide && height is > 0 and <= MaxWindowSide;
+    }
+
+    private static Option<string> Text(string name, string helpName, string description, string fallback) =>
+        new(name) { HelpName = helpName, Description = description, DefaultValueFactory = _ => fallback, CustomParser = r => ValueOf(r, name, text => text, "") };
+
+    private static Option<string?> Text(string name, string helpName, string description) =>
+        new(name) { HelpName = helpName, Description = description, CustomParser = r => ValueOf<string?>(r, name, text => text, "") };
+
+    private static Option<int?> WholeNumber(string name, string helpName, string description) =>
+        new(name)
+        {
+            HelpName = helpName,
+            Description = description,
+            CustomParser = r => ValueOf(r, name, text => int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v) ? v : (int?)null, "a whole number"),
+        };
+
+    private static Option<float?> Number(string name, string helpName, string description) =>
+        new(name)
+        {
+            HelpName = helpName,
+            Description = description,
+            CustomParser = r => ValueOf(r, name, text => float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) ? v : (float?)null, "a number"),
+        };
+
+    /// <summary>
+    /// The flag's value read by <paramref name="read"/> (null when it does not read), else an error in the
+    /// player's words. A value that is itself a flag is refused: it is a forgotten value, not a folder or file name.
+    /// </summary>
+    private static T? ValueOf<T>(ArgumentResult result, string name, Func<string, T?> read, string expected)
+    {
+        if (result.Tokens.Count == 0) return default;
+        string text = result.Tokens[^1].Value;
+        if (text.StartsWith("--", StringComparison.Ordinal))
+        {
+            result.AddError($"{name} needs a value before the next flag, not '{text}'.");
+            return default;
+        }
+        T? value = read(text);
+        if (value is null) result.AddError($"{name} must be {expected}, not '{text}'.");
+        return value;
     }
 }

@@ -12,6 +12,9 @@ public sealed class GameAssets : IEngineSystem
 
     public GameEvent LevelLoaded { get; } = new() { Name = "LevelLoaded" };
 
+    /// <summary>Every spawner of the level has filled its place.</summary>
+    public GameEvent SpawnersLoaded { get; } = new() { Name = "SpawnersLoaded" };
+
     public GameEvent GameStateChanged { get; } = new() { Name = "GameStateChanged" };
 
     /// <summary>Raised by a press in the main menu and by the main menu's start button.</summary>

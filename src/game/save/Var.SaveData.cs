@@ -29,9 +29,8 @@ public static partial class Var
             }
             catch (Exception e) when (e is JsonFormatException or IOException or UnauthorizedAccessException)
             {
-                var log = Engine.Current.Log;
-                log.Write(LogLevel.Error, "The save file in " + savePath + " was invalid!");
-                log.Write(LogLevel.Info, $"{savePath}: {e.Message}");
+                Engine.Current.Log.Write(LogLevel.Error, "The save file in " + savePath + " was invalid!");
+                storage.KeepDamaged(savePath, e.Message);
                 Reset();
             }
         }

@@ -7,6 +7,7 @@ public sealed partial class PublisherSdk
 {
     public const string RemoteConfigFileName = "remote-config.json";
 
+    private readonly HashSet<string> reportedConfigProblems = new(StringComparer.Ordinal);
     private TalvexGameConfig? gameConfig;
     private RemoteSdkValues sdkValues = new();
 
@@ -38,7 +39,9 @@ public sealed partial class PublisherSdk
     /// <summary>
     /// Reads the remote configuration file again (also done on every scene load). Each key falls back to
     /// its default on its own: a malformed value keeps the default with a warning naming the key; a file
-    /// that is not a JSON object is reported with its path and ignored as a whole.
+    /// that is not a JSON object is reported with its path and ignored as a whole; a file named on the
+    /// command line that is missing or a folder is reported too. Each problem is reported once a run,
+    /// not again at every scene load.
     /// </summary>
     public void ReloadGameConfig()
     {
@@ -51,19 +54,29 @@ public sealed partial class PublisherSdk
             {
                 string text = File.ReadAllText(path);
                 void Malformed(string key, JsonFormatException e) =>
-                    engine.Log.Write(LogLevel.Warning, $"Remote configuration {path}: the value of \"{key}\" is malformed ({e.InnerException?.Message ?? e.Message}); keeping its default.");
+                    ReportConfigProblem(LogLevel.Warning, $"Remote configuration {path}: the value of \"{key}\" is malformed ({e.InnerException?.Message ?? e.Message}); keeping its default.");
                 JsonObjectSerializer.FromJsonOverwriteEachField(text, config, Malformed);
                 JsonObjectSerializer.FromJsonOverwriteEachField(text, values, Malformed);
             }
             catch (Exception e) when (e is JsonFormatException or IOException or UnauthorizedAccessException)
             {
-                engine.Log.Write(LogLevel.Error, $"Remote configuration {path} is ignored: {e.Message}");
+                ReportConfigProblem(LogLevel.Error, $"Remote configuration {path} is ignored: {e.Message}");
                 config = new TalvexGameConfig();
                 values = new RemoteSdkValues();
             }
         }
+        else if (RemoteConfigPath is not null)
+        {
+            string what = Directory.Exists(path) ? "is a folder, not a file" : "does not exist";
+            ReportConfigProblem(LogLevel.Warning, $"Remote configuration {path} {what}; the defaults are used.");
+        }
         gameConfig = config;
         sdkValues = values;
+    }
+
+    private void ReportConfigProblem(LogLevel level, string message)
+    {
+        if (reportedConfigProblems.Add(message)) engine.Log.Write(level, message);
     }
 
     /// <summary>Values the SDK itself reads from the remote configuration, beside the game's record.</summary>

@@ -51,9 +51,14 @@ public sealed partial class PublisherSdk : IEngineSystem, IAfterUpdateSystem
             return;
         }
         Config = config;
-        if (!PublisherSecrets.IsWellFormedApplicationKey(config.appKey))
+        if (config.appKey.Length == 0)
         {
             engine.Log.Write(LogLevel.Info, "Publisher SDK: no well-formed application key is configured; the stand-in runs without one.");
+        }
+        else if (!PublisherSecrets.IsWellFormedApplicationKey(config.appKey))
+        {
+            // The key itself is a secret: say what is wrong with it, never what it is.
+            engine.Log.Write(LogLevel.Warning, $"Publisher SDK: the application key is malformed (a well-formed key is {PublisherSecrets.ApplicationKeyShape}); the stand-in runs without one.");
         }
         ReloadGameConfig();
         initializing = true;

@@ -38,7 +38,9 @@ public static class PublisherSecrets
 
     public static string AttributionApiKey => Read(AttributionApiKeyVariable);
 
-    /// <summary>An application key is seven lower-case letters.</summary>
+    public const string ApplicationKeyShape = "seven lower-case letters, a to z";
+
+    /// <summary>An application key is <see cref="ApplicationKeyShape"/>.</summary>
     public static bool IsWellFormedApplicationKey(string key) => key.Length == 7 && key.All(char.IsAsciiLetterLower);
 
     private static string Read(string variable) => Environment.GetEnvironmentVariable(variable)?.Trim() ?? "";

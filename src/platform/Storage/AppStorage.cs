@@ -12,6 +12,7 @@ public sealed class AppStorage : IEngineSystem
 {
     public const string AppFolderName = "scootaway";
     public const string AppFolderDisplayName = "Scootaway";
+    public const string DamagedSuffix = ".damaged";
     private const string ProbeFileName = ".write-probe";
 
     private Engine? engine;
@@ -78,6 +79,18 @@ public sealed class AppStorage : IEngineSystem
             Report(LogLevel.Error, $"Could not write {path}: {e.Message}");
             return false;
         }
+    }
+
+    /// <summary>
+    /// Before a reset replaces a damaged file, keeps it beside itself as FILE.damaged, byte for byte and
+    /// atomically (a later damage replaces the copy: one copy, the newest), then logs the information line
+    /// that follows the damage report: the file, why it was rejected, and where the copy is.
+    /// </summary>
+    public void KeepDamaged(string path, string reason)
+    {
+        string? copy = SavingEnabled ? CopyDamaged(path) : null;
+        string line = copy is null ? $"{path}: {reason}" : $"{path}: {reason.TrimEnd().TrimEnd('.')}; the damaged file is kept as {copy}.";
+        Report(LogLevel.Info, line);
     }
 
     /// <summary>Appends one line (a newline is added) and flushes it to the disk. False when saving is off or the write failed.</summary>
@@ -155,6 +168,21 @@ public sealed class AppStorage : IEngineSystem
         {
             savingEnabled = false;
             Report(LogLevel.Error, $"The data folder {folder} cannot be used ({e.Message}); saving is turned off for this run.");
+        }
+    }
+
+    private string? CopyDamaged(string path)
+    {
+        string copy = path + DamagedSuffix;
+        try
+        {
+            AtomicFile.WriteAllBytes(copy, File.ReadAllBytes(path));
+            return copy;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Report(LogLevel.Error, $"Could not keep a copy of the damaged {path} as {copy}: {e.Message}");
+            return null;
         }
     }
 

@@ -13,10 +13,14 @@ public static class AtomicFile
     private const string TempSuffix = ".tmp";
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
 
-    public static void WriteAllText(string path, string text) => WriteAllText(path, text, afterTempWritten: null);
+    public static void WriteAllText(string path, string text) => WriteAllBytes(path, Utf8NoBom.GetBytes(text), afterTempWritten: null);
+
+    public static void WriteAllBytes(string path, byte[] bytes) => WriteAllBytes(path, bytes, afterTempWritten: null);
 
     /// <summary>As <see cref="WriteAllText(string, string)"/>; <paramref name="afterTempWritten"/> runs between the flushed temporary file and the rename (tests use it to interrupt the write there).</summary>
-    internal static void WriteAllText(string path, string text, Action? afterTempWritten)
+    internal static void WriteAllText(string path, string text, Action? afterTempWritten) => WriteAllBytes(path, Utf8NoBom.GetBytes(text), afterTempWritten);
+
+    private static void WriteAllBytes(string path, byte[] bytes, Action? afterTempWritten)
     {
         string full = Path.GetFullPath(path);
         string folder = Path.GetDirectoryName(full) ?? throw new IOException($"{full} has no folder.");
@@ -25,7 +29,6 @@ public static class AtomicFile
         {
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                byte[] bytes = Utf8NoBom.GetBytes(text);
                 stream.Write(bytes, 0, bytes.Length);
                 stream.Flush(flushToDisk: true);
             }

@@ -44,6 +44,8 @@ public sealed class PreferenceStore : IEngineSystem
     /// <summary>Removes every entry, the publisher's own included, and writes the empty store.</summary>
     public void DeleteAll()
     {
+        // Read the file first, so a damaged one is reported and kept before the empty store replaces it.
+        _ = Entries;
         entries = new PreferenceFile();
         Save();
     }
@@ -74,7 +76,8 @@ public sealed class PreferenceStore : IEngineSystem
         }
         catch (Exception e) when (e is JsonFormatException or IOException or UnauthorizedAccessException)
         {
-            (engine ?? Engine.Current).Log.Write(LogLevel.Warning, $"The preference store {path} could not be read ({e.Message}); starting with no preferences.");
+            (engine ?? Engine.Current).Log.Write(LogLevel.Warning, $"The preference store {path} was invalid; starting with no preferences.");
+            Storage.KeepDamaged(path, e.Message);
             return new PreferenceFile();
         }
     }

@@ -36,7 +36,7 @@ public sealed class SoundManagerSceneTests : GameSceneTest
         var source = click.Play();
         Host.Step();
         Assert.Equal("ButtonClick", Assert.Single(Host.Audio.Played, p => p.Clip.Name == "ButtonClick").Clip.Name);
-        Assert.Same(Content.Audio.GameMixer.Current.UI, source!.OutputAudioMixerGroup);
+        Assert.Same(Scootaway.Content.Audio.GameMixer.Current.UI, source!.OutputAudioMixerGroup);
     }
 
     [Fact]

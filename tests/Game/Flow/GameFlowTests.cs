@@ -33,7 +33,7 @@ public sealed class GameFlowTests : GameSceneTest
         Assert.Equal([GameState.None, GameState.MainMenu], seen);
         Assert.Equal("LevelTutorial1(Clone)", LevelFacade.Instance!.Name);
         Assert.Null(LevelFacade.Instance.Transform.Parent);
-        Assert.Same(Engine.GetSystem<Content.Levels.LevelAssets>().Tutorial1.levelPrefab, Assets.CurrentLevelData.levelPrefab);
+        Assert.Same(Engine.GetSystem<Scootaway.Content.Levels.LevelAssets>().TutorialOrder[0].levelPrefab, Assets.CurrentLevelData.levelPrefab);
     }
 
     [Fact]

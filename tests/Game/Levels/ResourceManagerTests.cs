@@ -100,14 +100,25 @@ public sealed class ResourceManagerTests : ServicesTest
     }
 
     [Fact]
-    public void ARepeatingListEmptiedByUnknownNamesYieldsNoLevelWithAnErrorInsteadOfACrash()
+    public void ARepeatingListEmptiedByUnknownNamesPlaysFromTheAuthoredOneWithOneWarning()
     {
         RemoteLevels("{\"randomLevels\":[\"Gone1\",\"Gone2\"]}");
         var catalogue = Catalogue();
         Assert.Empty(catalogue.prefabs.randomLevels);
-        Progress(2, 0);
+        Progress(2, 1);
         Assert.Equal("LevelLocal", catalogue.GetCurrentLevel()!.Name);
+        Progress(2, 2);
+        Assert.Equal("Level3", catalogue.GetCurrentLevel()!.Name);
+        const string warning = "The remote repeating level list names nothing this game has; playing from the authored one.";
+        Assert.Equal([warning], Logged(LogLevel.Warning));
+        ExpectLog(LogLevel.Warning, warning);
+    }
 
+    [Fact]
+    public void WithNoRepeatingLevelAtAllThereIsNoLevelAndAnErrorInsteadOfACrash()
+    {
+        var catalogue = new SceneObject("catalogue").AddComponent<ResourceManager>(r =>
+            (r.prefabs.useLocal, r.prefabs.tutorialLevels, r.prefabs.startingLevels) = (true, Named("LevelTutorial1", "LevelTutorial2"), Named("LevelLocal")));
         Progress(2, 1);
         Assert.Null(catalogue.GetCurrentLevel());
         const string error = "No level to play at overall level 3: the repeating level list is empty.";

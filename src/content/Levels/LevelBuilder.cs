@@ -1,0 +1,194 @@
+using System.Numerics;
+using Scootaway.Game.Flow;
+using Scootaway.Game.Guards;
+using Scootaway.Game.Levels;
+using Scootaway.Platform.Core;
+using Scootaway.Platform.Navigation;
+using Scootaway.Platform.Physics;
+using Scootaway.Platform.Rendering;
+
+namespace Scootaway.Content.Levels;
+
+/// <summary>
+/// Turns a parsed level file into a level template: the building with colliders on the Floor, Wall and Prop
+/// layers, the spawners with their data, the level objects, and the wiring of the level's channels.
+/// </summary>
+public static class LevelBuilder
+{
+    private static readonly Material GeometryMaterial = new("LevelGeometry", Color.FromHex("C8C8C8"));
+    private static readonly Material PropMaterial = new("Prop", Color.FromHex("B0B0B0"));
+    private static readonly Material HazardMaterial = new("Hazard", Color.FromHex("F2A23A"));
+    private static readonly Material InteractableHazardMaterial = new("InteractableHazard", Color.FromHex("D9534F"));
+    private static readonly Material DoorMaterial = new("Door", Color.FromHex("8C5A3C"));
+    private static readonly Material PushHintMaterial = new("PushHint", new Color(1f, 1f, 1f, 0.35f)) { Shading = Shading.Unlit };
+
+    public static LevelData Build(string name, LevelFile file) => new()
+    {
+        Name = name,
+        levelPrefab = new Template(name, root => Fill(root, file)),
+        timerEnabled = file.Timer?.Enabled ?? false,
+        levelDuration = file.Timer?.LevelDuration ?? 0f,
+    };
+
+    private static void Fill(SceneObject root, LevelFile file)
+    {
+        var assets = GameAssets.Current;
+        var facade = root.AddComponent<LevelFacade>();
+        var surface = root.AddComponent<NavMeshSurface>();
+        var spawnController = root.AddComponent<LevelInitialSpawnController>(c => c.spawnersLoadedEvent = assets.SpawnersLoaded);
+        root.AddComponent<LevelGuardSpawnController>();
+        (facade.levelSpawnerController, facade.navMeshSurface) = (spawnController, surface);
+
+        var building = root.AddChild("Building");
+        AddGeometry(building, file.Floors, LayerMask.NameToLayer("Floor"));
+        AddGeometry(building, file.Walls, LayerMask.NameToLayer("Wall"));
+        AddProps(root.AddChild("Props"), file.Props);
+
+        var markers = AddMarkers(root.AddChild("Waypoints"), file.Markers);
+        var spawners = new List<ObjectSpawner>();
+        var characters = root.AddChild("Spawners");
+        spawners.Add(Spawner<PlayerSpawner>(characters, "PlayerSpawner", file.Thief));
+        for (int i = 0; i < file.Guards.Count; i++) spawners.Add(Guard(characters, i, file.Guards[i], markers));
+        for (int i = 0; i < file.Cameras.Count; i++)
+        {
+            float delay = file.Cameras[i].ReenableDelay;
+            spawners.Add(Spawner<SecurityCameraSpawner>(characters, $"SecurityCameraSpawner{i + 1}", file.Cameras[i], s => s.securityCameraData.reenableDelay = delay));
+        }
+        for (int i = 0; i < file.Loot.Count; i++)
+        {
+            var kind = file.Loot[i].Kind;
+            spawners.Add(Spawner<CollectableSpawner>(characters, $"CollectableSpawner{i + 1}", file.Loot[i], s => s.collectableType = kind));
+        }
+        spawners.Add(Spawner<GetawayVehicleSpawner>(characters, "GetawayVehicleSpawner", file.Vehicle));
+        AddVehicleRoute(root.AddChild("VehicleRoute"), file.Vehicle.Checkpoints);
+        if (file.DoorSign is { } sign) spawners.Add(Spawner<DoorSignSpawner>(characters, "DoorSignSpawner", sign));
+
+        var objects = root.AddChild("LevelObjects");
+        AddBoxes(objects, "Hazard", file.Hazards, HazardMaterial, LayerMask.NameToLayer("Trigger"), trigger: true);
+        AddBoxes(objects, "InteractableHazard", file.InteractableHazards, InteractableHazardMaterial, LayerMask.NameToLayer("Interactable"), trigger: true);
+        AddBoxes(objects, "Door", file.Doors, DoorMaterial, LayerMask.NameToLayer("Interactable"), trigger: false);
+        if (file.PushHint is { } hint) AddBoxes(objects, "PushHint", [hint], PushHintMaterial, LayerMask.NameToLayer("Trigger"), trigger: true);
+        AddPhysicalProps(objects, file.PhysicalProps);
+
+        var onLevelLoaded = new CallbackList();
+        foreach (var spawner in spawners) onLevelLoaded.Add(spawner.OnLevelLoaded, spawner);
+        root.AddComponent<GameEventListener>(l => l.listeners =
+        [
+            new(assets.LevelLoaded, onLevelLoaded),
+            new(assets.SpawnersLoaded, new CallbackList().Add(facade.RebuildNavMesh, facade)),
+        ]);
+    }
+
+    private static void AddGeometry(SceneObject parent, List<GeometryPiece> pieces, int layer)
+    {
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            var piece = pieces[i];
+            var box = Box(parent, $"{piece.Kind}{i + 1}", piece, GeometryMaterial, layer, trigger: false);
+            box.AddComponent<LevelGeometryMaterialChanger>(c => c.levelGeometryType = piece.Kind);
+            if (piece.Kind is LevelGeometryType.InnerFloor or LevelGeometryType.OuterFloor) box.AddComponent<FloorMaterialTileSizeController>();
+        }
+    }
+
+    /// <summary>A prop stands at its place with unit scale, so its randomizers size and turn it; its box is a child.</summary>
+    private static void AddProps(SceneObject parent, List<LevelProp> props)
+    {
+        int layer = LayerMask.NameToLayer("Prop");
+        for (int i = 0; i < props.Count; i++)
+        {
+            var prop = props[i];
+            var holder = parent.AddChild($"Prop{i + 1}");
+            Place(holder, prop);
+            var color = ColorOf(prop.Color);
+            var shapes = new List<SceneObject> { PropShape(holder, "Shape", Vector3.Zero, 0f, prop.Size, color, layer) };
+            foreach (var alternative in prop.Alternatives)
+            {
+                shapes.Add(PropShape(holder, $"Alternative{shapes.Count}", alternative.Position - prop.Position, alternative.Yaw - prop.Yaw, alternative.Size, color, layer));
+            }
+            if (prop.Alternatives.Count > 0)
+            {
+                holder.AddComponent<ObjectRandomizer>(r => (r.objects, r.activeObjectCount) = (shapes, prop.ActiveAlternatives));
+            }
+            if (prop.RandomRotation is { } rotation) holder.AddComponent<RotationRandomizer>(r => r.type = rotation);
+            if (prop.RandomScale is [float min, float max]) holder.AddComponent<ScaleRandomizer>(r => (r.minScale, r.maxScale) = (min, max));
+        }
+    }
+
+    private static SceneObject PropShape(SceneObject holder, string name, Vector3 offset, float yaw, Vector3 size, COLOR_TYPE? color, int layer)
+    {
+        var shape = Box(holder, name, new Box { Position = offset, Yaw = yaw, Size = size }, PropMaterial, layer, trigger: false);
+        shape.AddComponent<PropMaterialChanger>(c => c.colorType = color);
+        return shape;
+    }
+
+    private static Dictionary<string, GuardWaypointGraphicHolder> AddMarkers(SceneObject parent, List<WaypointMarker> markers)
+    {
+        var byName = new Dictionary<string, GuardWaypointGraphicHolder>(StringComparer.Ordinal);
+        foreach (var marker in markers)
+        {
+            var holder = parent.AddChild(marker.Name);
+            holder.Transform.LocalPosition = marker.Position;
+            byName[marker.Name] = holder.AddComponent<GuardWaypointGraphicHolder>();
+        }
+        return byName;
+    }
+
+    private static GuardSpawner Guard(SceneObject parent, int index, GuardEntry entry, Dictionary<string, GuardWaypointGraphicHolder> markers) =>
+        Spawner<GuardSpawner>(parent, $"GuardSpawner{index + 1}", entry, s => s.guardWaypointData = new GuardWaypointData
+        {
+            waitTime = entry.Wait,
+            waypoints = [.. entry.Route.Select(name => markers[name])],
+            waypointReachedAction = entry.End,
+        });
+
+    private static T Spawner<T>(SceneObject parent, string name, Placement placement, Action<T>? configure = null) where T : ObjectSpawner, new()
+    {
+        var holder = parent.AddChild(name);
+        Place(holder, placement);
+        return holder.AddComponent(configure);
+    }
+
+    private static void AddVehicleRoute(SceneObject parent, List<Vector3> checkpoints)
+    {
+        for (int i = 0; i < checkpoints.Count; i++) parent.AddChild($"Checkpoint{i + 1}").Transform.LocalPosition = checkpoints[i];
+    }
+
+    private static void AddBoxes(SceneObject parent, string name, List<Box> boxes, Material material, int layer, bool trigger)
+    {
+        for (int i = 0; i < boxes.Count; i++) Box(parent, $"{name}{i + 1}", boxes[i], material, layer, trigger);
+    }
+
+    private static void AddPhysicalProps(SceneObject parent, List<PhysicalProp> props)
+    {
+        int layer = LayerMask.NameToLayer("Prop");
+        for (int i = 0; i < props.Count; i++)
+        {
+            var prop = props[i];
+            var box = Box(parent, $"PhysicalProp{i + 1}", prop, PropMaterial, layer, trigger: false);
+            var color = ColorOf(prop.Color);
+            box.AddComponent<PropMaterialChanger>(c => c.colorType = color);
+            box.AddComponent<Rigidbody>(b => b.Mass = prop.Mass);
+        }
+    }
+
+    /// <summary>A unit cube scaled to the box, with its collider and renderer on the same object.</summary>
+    private static SceneObject Box(SceneObject parent, string name, Box box, Material material, int layer, bool trigger)
+    {
+        var shape = parent.AddChild(name);
+        Place(shape, box);
+        shape.Transform.LocalScale = box.Size;
+        shape.Layer = layer;
+        shape.AddComponent<BoxCollider>(c => c.IsTrigger = trigger);
+        shape.AddComponent<MeshRenderer>(r => (r.Mesh, r.Material) = (Environments.PlainShapes.Cube, material));
+        return shape;
+    }
+
+    /// <summary>A checked colour name; "random" is none.</summary>
+    private static COLOR_TYPE? ColorOf(string color) => color == LevelProp.RandomColor ? null : Enum.Parse<COLOR_TYPE>(color);
+
+    private static void Place(SceneObject target, Placement placement)
+    {
+        target.Transform.LocalPosition = placement.Position;
+        target.Transform.LocalEulerAngles = new Vector3(0f, placement.Yaw, 0f);
+    }
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Scootaway.Content.Environments;
+using Scootaway.Game.Flow;
+using Scootaway.Game.Levels;
+using Scootaway.Platform.Core;
+using Scootaway.Platform.Hosting;
+using Scootaway.Platform.Navigation;
+
+namespace Scootaway.Content.Levels;
+
+/// <summary>
+/// Checks a level as a player would meet it: it builds the level headless in every environment and asks
+/// the navigation mesh whether the thief can reach enough loot for the first star and then the vehicle,
+/// and whether every guard can walk his route.
+/// </summary>
+public static class LevelValidator
+{
+    /// <summary>How far from a point the mesh may start: a piece of loot or a vehicle is reached from beside it.</summary>
+    private const float ReachDistance = 1.2f;
+
+    /// <summary>How far off the mesh a start or a waypoint may stand.</summary>
+    private const float OnMeshDistance = 0.5f;
+
+    /// <summary>Every problem of the level file, the loader's first; a level that does not load is not built.</summary>
+    public static List<LevelProblem> Validate(LevelSource source)
+    {
+        var problems = new List<LevelProblem>(source.Problems);
+        if (!source.IsValid) return problems;
+        var previous = Engine.CurrentOrNull;
+        try
+        {
+            foreach (var environment in PlainEnvironment.CreateAll())
+            {
+                foreach (var problem in InEnvironment(source, environment))
+                {
+                    if (!problems.Contains(problem)) problems.Add(problem);
+                }
+            }
+        }
+        finally
+        {
+            previous?.MakeCurrent();
+        }
+        return problems;
+    }
+
+    private static List<LevelProblem> InEnvironment(LevelSource source, EnvironmentData environment)
+    {
+        var level = source.Level!;
+        var problems = new List<LevelProblem>();
+        void Report(string path, string message) => problems.Add(new LevelProblem(source.File, source.LineOf(path), $"{path}: {message}"));
+
+        using var host = new GameHost();
+        new SceneObject("ResourceManager").AddComponent<ResourceManager>(r =>
+        {
+            r.prefabs.useLocal = true;
+            r.prefabs.environmentDatas = [environment];
+            r.materials.propMaterials = PlainEnvironment.PropMaterials();
+        });
+        var root = Objects.Instantiate(LevelBuilder.Build(source.Name, level).levelPrefab!);
+        GameAssets.Current.LevelLoaded.Raise();
+        host.Step();
+        var navigation = host.Engine.GetSystem<NavigationSystem>();
+        var corners = new List<Vector3>();
+
+        bool thiefOnMesh = navigation.SamplePosition(level.Thief.Position, out var thief, OnMeshDistance, NavMesh.AllAreas);
+        if (!thiefOnMesh) Report("$.thief.position", "the thief's start is off the navigation mesh");
+        bool Reachable(Vector3 from, Vector3 to, float distance) =>
+            navigation.SamplePosition(to, out var hit, distance, NavMesh.AllAreas) && navigation.CalculatePath(from, hit.Position, corners);
+
+        for (int g = 0; g < level.Guards.Count; g++)
+        {
+            var guard = level.Guards[g];
+            bool guardOnMesh = navigation.SamplePosition(guard.Position, out var post, OnMeshDistance, NavMesh.AllAreas);
+            if (!guardOnMesh) Report($"$.guards[{g}].position", "the guard stands off the navigation mesh");
+            for (int w = 0; w < guard.Route.Count; w++)
+            {
+                var marker = level.Markers.Find(m => m.Name == guard.Route[w])!;
+                if (!navigation.SamplePosition(marker.Position, out _, OnMeshDistance, NavMesh.AllAreas)) Report($"$.guards[{g}].route[{w}]", $"waypoint \"{marker.Name}\" is off the navigation mesh");
+                else if (guardOnMesh && !Reachable(post.Position, marker.Position, OnMeshDistance)) Report($"$.guards[{g}].route[{w}]", $"waypoint \"{marker.Name}\" is beyond the guard's reach");
+            }
+        }
+
+        var spawners = root.GetComponentsInChildren<CollectableSpawner>();
+        int total = 0, reachable = 0;
+        for (int i = 0; i < level.Loot.Count; i++)
+        {
+            // Every piece is worth 1 until loot carries its own value.
+            int worth = spawners[i].Transform.ChildCount > 0 ? 1 : 0;
+            if (worth == 0) Report($"$.loot[{i}]", $"loot worth 0: environment {environment.Name} has no loot of kind {level.Loot[i].Kind}");
+            total += worth;
+            if (thiefOnMesh && Reachable(thief.Position, level.Loot[i].Position, ReachDistance)) reachable += worth;
+        }
+        float firstStar = level.Stars.First * total;
+        if (thiefOnMesh && total > 0 && reachable < firstStar)
+        {
+            Report("$.loot", $"the thief can reach loot worth {reachable} of {total}, below the first star ({firstStar:0.##})");
+        }
+        if (total == 0 && level.Loot.Count == 0) Report("$.loot", "the level has no loot, so no star can be earned");
+        if (thiefOnMesh && !Reachable(thief.Position, level.Vehicle.Position, ReachDistance)) Report("$.vehicle.position", "the thief cannot reach the getaway vehicle");
+        return problems;
+    }
+}

@@ -1,0 +1,12 @@
+using Scootaway.Game.Guards;
+using Scootaway.Platform.Core;
+
+namespace Scootaway.Game.Levels;
+
+/// <summary>Places the environment's guard, who walks this spawner's route.</summary>
+public sealed class GuardSpawner : ObjectSpawner
+{
+    public GuardWaypointData guardWaypointData = new();
+
+    protected override Template? ChooseTemplate(EnvironmentData environment) => environment.guardPrefab;
+}
