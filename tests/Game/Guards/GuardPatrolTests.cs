@@ -165,7 +165,7 @@ public sealed class GuardPatrolTests : GuardTest
         spawner.Transform.Position = new Vector3(0f, 0f, 12f);
         spawner.AddComponent<RotationPingPong>(r => (r.rotateFrom, r.rotateTo) = (new Vector3(0f, 140f, 0f), new Vector3(0f, 220f, 0f)));
         spawner.AddComponent<FieldOfViewAngleController>(c => (c.angleFrom, c.angleTo) = (30f, 60f));
-        Objects.Instantiate(Content.Characters.SecurityCameraTemplate.Template, spawner.Transform).GetComponent<SecurityCameraFacade>()!.Init(new SecurityCameraData());
+        Objects.Instantiate(Scootaway.Content.Characters.SecurityCameraTemplate.Template, spawner.Transform).GetComponent<SecurityCameraFacade>()!.Init(new SecurityCameraData());
         Thief(new Vector3(14f, 0f, 14f));
         Play();
         foreach (var cone in Objects.FindObjectsOfType<FieldOfView>()) cone.StartTargetFinding();
