@@ -16,11 +16,13 @@ public sealed class GuardWaypointController : Component
 
     public GuardWaypointData guardWaypointData = new();
 
-    private readonly WaitForSeconds waitAtWaypoint = new(0f);
     private bool waypointsIncreasing = true;
     private int currentWaypoint;
     private Transform? startWaypoint;
-    private Sequence? waitForTimerCoroutine;
+
+    // The wait at a waypoint, as a deadline in game time: an arrival every few seconds allocates nothing.
+    private bool waiting;
+    private float waitEndsAt;
 
     /// <summary>Index of the waypoint handed out last.</summary>
     public int CurrentWaypoint => currentWaypoint;
@@ -88,10 +90,19 @@ public sealed class GuardWaypointController : Component
         return Waypoints[currentWaypoint].Transform;
     }
 
+    /// <summary>Starts (or restarts) the wait: the target is cleared at once, so an arrival fires once and the guard slows to a stop.</summary>
     public void OnTargetReached()
     {
-        StopSequence(waitForTimerCoroutine);
-        waitForTimerCoroutine = StartSequence(WaitForTimer());
+        guardTargetController.SetTarget(null);
+        waiting = true;
+        waitEndsAt = Time.Now + guardWaypointData.waitTime;
+    }
+
+    protected override void Update()
+    {
+        if (!waiting || Time.Now + 1e-5f < waitEndsAt) return;
+        waiting = false;
+        if (!guardFacade.ChasingPlayer) guardTargetController.SetTarget(GetCurrentWaypoint());
     }
 
     public void FadeIn()
@@ -102,15 +113,5 @@ public sealed class GuardWaypointController : Component
     public void FadeOut()
     {
         if (Waypoints.Length > 0) guardTrailDrawer.StartFadeOut(Waypoints);
-    }
-
-    private IEnumerator<object?> WaitForTimer()
-    {
-        // Cleared at once, so an arrival fires once and the guard slows to a stop while he waits.
-        guardTargetController.SetTarget(null);
-        waitAtWaypoint.Seconds = guardWaypointData.waitTime;
-        yield return waitAtWaypoint;
-        if (!guardFacade.ChasingPlayer) guardTargetController.SetTarget(GetCurrentWaypoint());
-        waitForTimerCoroutine = null;
     }
 }
