@@ -81,6 +81,8 @@ public sealed class LevelBenchmark : IBenchmark
             while (clock.Elapsed < WarmUp) host.Step();
 
             var startPositions = facades.Select(f => f.Transform.Position).ToArray();
+            var farthest = new float[facades.Count];
+            var nextLook = TimeSpan.Zero;
             var samples = new List<double>(1 << 20);
             long rays = 0;
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -91,10 +93,14 @@ public sealed class LevelBenchmark : IBenchmark
                 host.Step();
                 samples.Add(Stopwatch.GetElapsedTime(start).TotalMicroseconds);
                 foreach (var cone in cones) rays += cone.RaysLastFrame;
+                if (clock.Elapsed < nextLook) continue;
+                // A look at where the guards are a few times a run: each must have walked his route.
+                nextLook += TimeSpan.FromSeconds(2);
+                for (int i = 0; i < farthest.Length; i++) farthest[i] = MathF.Max(farthest[i], System.Numerics.Vector3.Distance(facades[i].Transform.Position, startPositions[i]));
             }
             long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             double[] all = [.. samples];
-            int walking = facades.Where((f, i) => System.Numerics.Vector3.Distance(f.Transform.Position, startPositions[i]) > 0.5f || f.guardTargetController.Target is not null).Count();
+            int walking = farthest.Count(d => d > 1f);
             bool seen = assets.GameState.Value != GameState.Gameplay || facades.Any(f => f.Alerted || f.ChasingPlayer);
             return new Result(facades.Count, cones.Count - facades.Count, all.Length, all.Average(), Measure.Median(all), Measure.Percentile(all, 99),
                 (double)rays / all.Length, (double)allocated / all.Length, walking, seen);
