@@ -114,4 +114,17 @@ public sealed class SecurityCameraTests : GuardTest
         Assert.True(guard.ChasingPlayer);
         Assert.False(guard.fieldOfView.IsDisabled && guard.fieldOfView.Material!.Color.A > 0f);
     }
+
+    [Fact]
+    public void WithoutANavigationMeshAReinforcementStaysAtTheSpawnControllerWithAWarning()
+    {
+        Engine.GetSystem<Scootaway.Platform.Navigation.NavigationSystem>().SetMesh(null);
+        var thief = Thief(new Vector3(4f, 0f, 4f));
+        var spawnAt = Level.AddChild("Spawn Controller");
+        spawnAt.Transform.Position = new Vector3(-2f, 0f, 1f);
+        ExpectLog(LogLevel.Warning, "Guard(Clone): the level has no navigation mesh, so the reinforcement guard stays where the spawn controller is.");
+        var guard = GuardReinforcement.Spawn(GuardTemplate.Template, spawnAt.Transform, thief.Transform).GetComponent<GuardFacade>()!;
+        Assert.Equal(new Vector3(-2f, 0f, 1f), guard.Transform.Position);
+        Assert.True(guard.Alerted);
+    }
 }
