@@ -15,6 +15,10 @@ public static class GeneratedLevel
     private const float Height = 1.5f;
     private const float Closet = 1.6f;
 
+    private static readonly float[] SweepFrom = [0f, -40f, 0f];
+    private static readonly float[] SweepTo = [0f, 40f, 0f];
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+
     public static string Json(int roomsX, int roomsZ, int guards, int cameras, int loot)
     {
         float width = roomsX * Room, depth = roomsZ * Room;
@@ -50,7 +54,7 @@ public static class GeneratedLevel
             {
                 position = corner,
                 yaw = -45f,
-                sweep = new { from = new[] { 0f, -40f, 0f }, to = new[] { 0f, 40f, 0f }, speed = 0.4f, wait = 1f, curve = "smooth" },
+                sweep = new { from = SweepFrom, to = SweepTo, speed = 0.4f, wait = 1f, curve = "smooth" },
                 reenableDelay = 5f,
             });
         }
@@ -77,7 +81,7 @@ public static class GeneratedLevel
             loot = lootEntries,
             vehicle = new { position = new[] { (width / 2f) + 3f, 0f, 0f }, checkpoints = new[] { new[] { (width / 2f) + 3f, 0f, 4f }, new[] { (width / 2f) + 3f, 0f, 12f } } },
         };
-        return JsonSerializer.Serialize(level, new JsonSerializerOptions { WriteIndented = true });
+        return JsonSerializer.Serialize(level, Indented);
 
         // A wall line every 5 m, split round a doorway in each room's stretch unless it is an outer wall.
         void WallLine(List<object> into, bool vertical, float at, int stretches, bool outer)

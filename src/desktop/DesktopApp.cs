@@ -8,12 +8,12 @@ using Scootaway.Desktop.Logging;
 using Scootaway.Desktop.Overlays;
 using Scootaway.Desktop.Rendering;
 using Scootaway.Desktop.UI;
+using Scootaway.Platform.App;
 using Scootaway.Platform.Audio;
 using Scootaway.Platform.Core;
 using Scootaway.Platform.Device;
 using Scootaway.Platform.Input;
 using Scootaway.Platform.Publisher;
-using Scootaway.Platform.Storage;
 using static Raylib_cs.Raylib;
 
 namespace Scootaway.Desktop;
@@ -43,8 +43,9 @@ internal static class DesktopApp
         var ui = new UiLayer(AppContext.BaseDirectory, engine.Log);
         renderer.AddLayer(ui);
         engine.GetSystem<Platform.Rendering.ScreenCapture>().Backend = renderer;
-        var overlays = AddPublisherOverlays(engine, renderer);
-        engine.GetSystem<InputSystem>().Backend = new RaylibInput(() => overlays.PointerBlocked);
+        var input = engine.GetSystem<InputSystem>();
+        input.Backend = new RaylibInput();
+        input.AddInterceptor(AddPublisherOverlays(engine, renderer));
         using var rumble = new GamepadRumble(engine.GetSystem<AndroidDevice>().Vibrator, new RaylibRumbleMotors(), () => engine.Time.UnscaledTime);
         using var startup = new GameStartup();
         startup.Start(engine, options);
@@ -64,7 +65,6 @@ internal static class DesktopApp
             }
             engine.Screen.Width = GetScreenWidth();
             engine.Screen.Height = GetScreenHeight();
-            overlays.Update();
             if (FullscreenToggled()) ToggleBorderlessWindowed();
             engine.RunFrame(frame == 0 ? 0f : GetFrameTime());
             rumble.Update();
@@ -98,12 +98,12 @@ internal static class DesktopApp
     private static OverlayInput AddPublisherOverlays(Engine engine, RaylibRenderer renderer)
     {
         var sdk = engine.GetSystem<PublisherSdk>();
-        var input = new OverlayInput();
+        var overlays = new OverlayInput(engine.Screen);
         foreach (IInteractiveLayer layer in new IInteractiveLayer[] { new BannerStrip(sdk), new AdOverlay(sdk), new RatingPromptOverlay(sdk) })
         {
             renderer.AddLayer(layer);
-            input.Add(layer);
+            overlays.Add(layer);
         }
-        return input;
+        return overlays;
     }
 }

@@ -1,6 +1,7 @@
 using Scootaway.Content;
 using Scootaway.Desktop.Logging;
 using Scootaway.Desktop.CommandLine;
+using Scootaway.Platform.App;
 using Scootaway.Platform.Core;
 using Scootaway.Platform.Storage;
 
@@ -16,16 +17,13 @@ internal sealed class GameStartup : IDisposable
     public void Start(Engine engine, GameOptions options)
     {
         engine.Log.AddSink(new ConsoleLogSink());
-        engine.GetSystem<AppStorage>().Configure(options.DataDir);
-        OpenLogFile(engine, options.Verbose);
-        PlatformServices.Start(engine, options.ToServiceOptions());
+        PlatformServices.Start(engine, options.ToServiceOptions(), storage => OpenLogFile(engine, storage, options.Verbose));
         GameBoot.Start(engine, options.Scene);
     }
 
     /// <summary>Each run rewrites the log file in the data folder; without a usable folder the log goes to standard error only.</summary>
-    private void OpenLogFile(Engine engine, bool verbose)
+    private void OpenLogFile(Engine engine, AppStorage storage, bool verbose)
     {
-        var storage = engine.GetSystem<AppStorage>();
         if (!storage.SavingEnabled) return;
         string path = storage.PathOf(LogFileName);
         try

@@ -1,5 +1,8 @@
+using System.Numerics;
 using Raylib_cs;
 using Scootaway.Desktop.Overlays;
+using Scootaway.Desktop.Rendering;
+using Scootaway.Platform.Input;
 using Scootaway.Platform.Publisher;
 using Scootaway.Tests.Support;
 using Xunit;
@@ -7,6 +10,7 @@ using static Raylib_cs.Raylib;
 
 namespace Scootaway.Tests.Desktop;
 
+[Collection(ProcessWide.Name)]
 public sealed class AdOverlayTests : ServicesTest
 {
     private const int Width = 540;
@@ -24,38 +28,64 @@ public sealed class AdOverlayTests : ServicesTest
         Assert.True(Sdk.ShowRewarded("ad_rewarded_skip_stage", onClosed));
     }
 
+    private InputState GameInput => Engine.GetSystem<InputSystem>().State;
+
+    /// <summary>Puts the overlays over the game the way the window does, topmost first.</summary>
+    private void AddOverlays(params IInteractiveLayer[] layers)
+    {
+        var overlays = new OverlayInput(Engine.Screen);
+        foreach (var layer in layers) overlays.Add(layer);
+        Engine.GetSystem<InputSystem>().AddInterceptor(overlays);
+    }
+
+    /// <summary>Presses and releases the pointer at a point where the overlays draw (origin top-left); true if the game saw the press.</summary>
+    private bool Click(Vector2 drawnAt)
+    {
+        Host.PressPointer(new Vector2(drawnAt.X, Height - drawnAt.Y));
+        Host.Step();
+        bool seen = GameInput.PointerWentDown || GameInput.Touches.Count > 0;
+        Host.ReleasePointer();
+        Host.Step();
+        return seen || GameInput.PointerReleased;
+    }
+
+    private static Vector2 CentreOf(Rectangle r) => new(r.X + (r.Width / 2), r.Y + (r.Height / 2));
+
     [Fact]
     public void ClicksWhileAnAdShowsNeverReachTheGameAndOnlyTheCloseControlClosesIt()
     {
-        var overlay = new AdOverlay(Sdk);
+        AddOverlays(new AdOverlay(Sdk));
         var results = new List<bool>();
-        Assert.False(overlay.HandleClick(270, 480, Width, Height));
+        var middle = new Vector2(Width / 2, Height / 2);
+        Assert.True(Click(middle));
         ShowRewardedAd(results.Add);
 
-        Assert.True(overlay.BlocksInput);
-        Assert.True(overlay.HandleClick(270, 480, Width, Height));
+        Assert.False(Click(middle));
         Assert.True(Sdk.Overlay.Visible);
+        Assert.Empty(results);
 
-        var close = AdOverlay.CloseButton(new OverlayGeometry(Width, Height));
-        Assert.True(overlay.HandleClick((int)(close.X + (close.Width / 2)), (int)(close.Y + (close.Height / 2)), Width, Height));
-        Host.Step();
+        Assert.False(Click(CentreOf(AdOverlay.CloseButton(new OverlayGeometry(Width, Height)))));
         Assert.Equal([false], results);
-        Assert.False(overlay.BlocksInput);
+        Assert.False(Sdk.Overlay.Visible);
+        Assert.True(Click(middle));
     }
 
-    [Fact]
-    public void RatingPromptAnswersWithTheStarClicked()
+    public static TheoryData<string, int> RatingControls() => new() { { "third star", 3 }, { "first star", 1 }, { "not now", 0 } };
+
+    [Theory]
+    [MemberData(nameof(RatingControls))]
+    public void TheRatingPromptAnswersWithTheControlPressedAndTheGameSeesNoneOfIt(string control, int stars)
     {
-        var prompt = new RatingPromptOverlay(Sdk);
+        AddOverlays(new RatingPromptOverlay(Sdk));
         var answers = new List<RatingPromptResult>();
         Sdk.ShowRatingPrompt(answers.Add);
+        var g = new OverlayGeometry(Width, Height);
+        var point = stars > 0 ? RatingPromptOverlay.StarCentre(g, stars - 1) : CentreOf(RatingPromptOverlay.NotNowButton(g));
 
-        var third = RatingPromptOverlay.StarCentre(new OverlayGeometry(Width, Height), 2);
-        Assert.True(prompt.HandleClick((int)third.X, (int)third.Y, Width, Height));
-        Host.Step();
-
-        Assert.Equal([new RatingPromptResult(3)], answers);
-        Assert.False(prompt.BlocksInput);
+        Assert.False(Click(point), control);
+        Assert.Equal([new RatingPromptResult(stars)], answers);
+        Assert.False(Sdk.RatingPromptVisible);
+        Assert.True(Click(point));
     }
 
     /// <summary>Draws the overlays over a plain background in a real window; SCOOTAWAY_CAPTURE_DIR keeps the pictures.</summary>

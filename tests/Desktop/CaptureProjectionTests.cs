@@ -14,6 +14,7 @@ using Mesh = Scootaway.Platform.Rendering.Mesh;
 namespace Scootaway.Tests.Desktop;
 
 /// <summary>Markers drawn by the real renderer land where the camera's conversions say, in the window and off-screen.</summary>
+[Collection(ProcessWide.Name)]
 public sealed class CaptureProjectionTests : HostedTest
 {
     private const int Width = 540;

@@ -28,22 +28,22 @@ public sealed class CommandLineTests
     }
 
     [Theory]
-    [InlineData("--scene", "Nowhere")]
-    [InlineData("--scene", "../Game")]
-    [InlineData("--ads", "sometimes")]
-    [InlineData("--ads", "7")]
-    [InlineData("--android-api", "9")]
-    [InlineData("--android-api", "100")]
-    [InlineData("--bogus")]
-    [InlineData("--size", "12")]
-    [InlineData("--size", "0x100")]
-    [InlineData("--size", "-5x100")]
-    [InlineData("--frames", "ten")]
-    [InlineData("--frame-time", "0")]
-    public void BadFlagsAreRejectedWithAReason(params string[] args)
+    [InlineData("--scene must be one of", "--scene", "Nowhere")]
+    [InlineData("not '../Game'", "--scene", "../Game")]
+    [InlineData("--ads must be off, instant or normal, not 'sometimes'", "--ads", "sometimes")]
+    [InlineData("--ads must be off, instant or normal", "--ads", "7")]
+    [InlineData("--android-api must be between", "--android-api", "9")]
+    [InlineData("--android-api must be between", "--android-api", "100")]
+    [InlineData("'--bogus'", "--bogus")]
+    [InlineData("--size must look like 540x960", "--size", "12")]
+    [InlineData("not '0x100'", "--size", "0x100")]
+    [InlineData("not '-5x100'", "--size", "-5x100")]
+    [InlineData("'ten'", "--frames", "ten")]
+    [InlineData("--frame-time must be a number of seconds above 0 and at most 1", "--frame-time", "0")]
+    public void BadFlagsAreRejectedWithAReason(string reason, params string[] args)
     {
         var (options, error) = GameCommandLine.Parse(GameCommandLine.Build(), args);
         Assert.Null(options);
-        Assert.False(string.IsNullOrWhiteSpace(error));
+        Assert.Contains(reason, error, StringComparison.Ordinal);
     }
 }

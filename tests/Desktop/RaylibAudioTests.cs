@@ -7,11 +7,12 @@ using Xunit;
 namespace Scootaway.Tests.Desktop;
 
 /// <summary>
-/// The desktop backend on whatever this machine has: with no sound card it must say so once and stay
-/// silent; with a device (an ALSA null device does: HOME pointing at an .asoundrc of "pcm.!default { type null }")
-/// it must really play, loop, seek, pause and stop. A null device drains a whole sound faster than real
-/// time, so only the streamed (looping) voice is checked for still sounding a frame later.
+/// The desktop backend through raylib. Where windows are required (CI), the test gives itself an ALSA null
+/// device and the voices must really play, loop, seek, pause and stop; elsewhere it runs on whatever the
+/// machine has, and without a sound card it must say so once and stay silent. A null device drains a whole
+/// sound faster than real time, so only the streamed (looping) voice is checked for still sounding a frame later.
 /// </summary>
+[Collection(ProcessWide.Name)]
 public sealed class RaylibAudioTests : HostedTest
 {
     private const string NoDevice = "No audio device could be opened; the game runs without sound.";
@@ -19,8 +20,11 @@ public sealed class RaylibAudioTests : HostedTest
     [Fact]
     public void VoicesPlayLoopSeekPauseAndStopThroughRaylibOrStaySilentWithoutADevice()
     {
-        ExpectLog(LogLevel.Warning, NoDevice);
+        bool required = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("SCOOTAWAY_REQUIRE_WINDOW"));
+        if (!required) ExpectLog(LogLevel.Warning, NoDevice);
+        using var device = required ? new NullSoundDevice() : null;
         using var audio = new RaylibAudio(Engine.Log);
+        Assert.True(audio.DeviceReady || !required, "no sound device, though the test gave itself an ALSA null device");
         Engine.GetSystem<AudioOutput>().Backend = audio;
         var clip = AudioFixture.Clip("tone", 1f, sampleRate: 22050);
         var shot = new SceneObject("shot").AddComponent<AudioSource>(s => (s.Clip, s.Pitch) = (clip, 1.5f));
@@ -37,6 +41,7 @@ public sealed class RaylibAudioTests : HostedTest
         Host.Step();
         var seeked = Engine.GetSystem<AudioSystem>().Voices.Single(v => v.Owner == bed);
         Assert.False(audio.IsSounding(seeked));
+        if (audio.DeviceReady) Assert.InRange(audio.StreamPosition(seeked)!.Value, 0.45f, 1f);
         bed.UnPause();
         Host.Step();
         Assert.Equal(audio.DeviceReady, audio.IsSounding(seeked));

@@ -9,11 +9,16 @@ using static Raylib_cs.Raylib;
 namespace Scootaway.Tests.Desktop;
 
 /// <summary>The desktop's input backend in a real window, fed by the X server's test extension as a player's mouse and keys.</summary>
+[Collection(ProcessWide.Name)]
 public sealed class RaylibInputTests
 {
     private const int Height = 240;
-    private readonly InputState state = new();
-    private bool blocked;
+    private readonly InputSystem input = new() { Backend = new RaylibInput() };
+    private readonly Blocker overlay = new();
+
+    public RaylibInputTests() => input.AddInterceptor(overlay);
+
+    private InputState State => input.State;
 
     [WindowFact]
     public void TheMouseIsFingerZeroWithABottomLeftOriginKeysSteerAndAnOverlayBlocksThePointer()
@@ -27,10 +32,9 @@ public sealed class RaylibInputTests
         nint display = XOpenDisplay(null);
         try
         {
-            var input = new RaylibInput(() => blocked);
             var origin = GetWindowPosition();
-            void MoveTo(int x, int y) => XTestFakeMotionEvent(display, -1, (int)origin.X + x, (int)origin.Y + y, 0);
-            void Key(nuint keysym, bool down) => XTestFakeKeyEvent(display, XKeysymToKeycode(display, keysym), down, 0);
+            void MoveTo(int x, int y) => _ = XTestFakeMotionEvent(display, -1, (int)origin.X + x, (int)origin.Y + y, 0);
+            void Key(nuint keysym, bool down) => _ = XTestFakeKeyEvent(display, XKeysymToKeycode(display, keysym), down, 0);
 
             // The window may still be mapping, and X reports only real moves: wiggle until the window sees the spot.
             bool reached = false;
@@ -38,41 +42,42 @@ public sealed class RaylibInputTests
             {
                 if (i % 2 == 0) MoveTo(50, 50);
                 else MoveTo(100, 60);
-                reached = Until(input, display, () => state.PointerPosition == new Vector2(100, Height - 60), frames: 1);
+                reached = Until(display, () => State.PointerPosition == new Vector2(100, Height - 60), frames: 1);
             }
-            Assert.True(reached, $"pointer {state.PointerPosition}");
-            XTestFakeButtonEvent(display, 1, true, 0);
-            Assert.True(Until(input, display, () => state.Touches.Count > 0));
-            Assert.Equal((0, TouchPhase.Began), (state.Touches[0].FingerId, state.Touches[0].Phase));
-            Assert.True(state.PointerWentDown);
-            Assert.True(Until(input, display, () => true));
-            Assert.Equal(TouchPhase.Stationary, state.Touches.Single().Phase);
+            Assert.True(reached, $"pointer {State.PointerPosition}");
+            _ = XTestFakeButtonEvent(display, 1, true, 0);
+            Assert.True(Until(display, () => State.Touches.Count > 0));
+            Assert.Equal((0, TouchPhase.Began), (State.Touches[0].FingerId, State.Touches[0].Phase));
+            Assert.True(State.PointerWentDown);
+            Assert.True(Until(display, () => State.Touches.Single().Phase == TouchPhase.Stationary));
+            Assert.True(State.PointerHeld);
+            Assert.False(State.PointerWentDown);
             MoveTo(120, 60);
-            Assert.True(Until(input, display, () => state.Touches.Single().Phase == TouchPhase.Moved));
-            Assert.Equal(new Vector2(20, 0), state.Touches[0].DeltaPosition);
-            XTestFakeButtonEvent(display, 1, false, 0);
-            Assert.True(Until(input, display, () => state.Touches.Single().Phase == TouchPhase.Ended));
-            Assert.True(state.PointerReleased);
+            Assert.True(Until(display, () => State.Touches.Single().Phase == TouchPhase.Moved));
+            Assert.Equal(new Vector2(20, 0), State.Touches[0].DeltaPosition);
+            _ = XTestFakeButtonEvent(display, 1, false, 0);
+            Assert.True(Until(display, () => State.Touches.Single().Phase == TouchPhase.Ended));
+            Assert.True(State.PointerReleased);
 
             Key('w', true);
             Key('d', true);
-            Assert.True(Until(input, display, () => Vector2.Distance(Vector2.Normalize(Vector2.One), state.MoveAxis) < 1e-5f), $"axis {state.MoveAxis}");
+            Assert.True(Until(display, () => Vector2.Distance(Vector2.Normalize(Vector2.One), State.MoveAxis) < 1e-5f), $"axis {State.MoveAxis}");
             Key('w', false);
             Key('d', false);
             Key(0xff1b, true); // Escape
-            Assert.True(Until(input, display, () => state.BackWentDown));
+            Assert.True(Until(display, () => State.BackWentDown));
             Key(0xff1b, false);
-            Assert.True(Until(input, display, () => !state.GetKey(Scootaway.Platform.Input.Key.Escape) && state.MoveAxis == Vector2.Zero));
+            Assert.True(Until(display, () => !State.GetKey(Scootaway.Platform.Input.Key.Escape) && State.MoveAxis == Vector2.Zero));
 
-            blocked = true;
-            XTestFakeButtonEvent(display, 1, true, 0);
-            Assert.False(Until(input, display, () => state.PointerHeld || state.Touches.Count > 0, frames: 10));
-            XTestFakeButtonEvent(display, 1, false, 0);
-            Until(input, display, () => false, frames: 3);
+            overlay.BlocksPointer = true;
+            _ = XTestFakeButtonEvent(display, 1, true, 0);
+            Assert.False(Until(display, () => State.PointerHeld || State.Touches.Count > 0, frames: 10));
+            _ = XTestFakeButtonEvent(display, 1, false, 0);
+            Until(display, () => false, frames: 3);
         }
         finally
         {
-            XCloseDisplay(display);
+            _ = XCloseDisplay(display);
             CloseWindow();
         }
     }
@@ -81,19 +86,24 @@ public sealed class RaylibInputTests
     /// Draws frames (raylib takes its events there) and reads the backend after each, until the condition
     /// holds; the X server hands events over in its own time, so a bound in frames, not a fixed count.
     /// </summary>
-    private bool Until(RaylibInput input, nint display, Func<bool> condition, int frames = 30)
+    private bool Until(nint display, Func<bool> condition, int frames = 30)
     {
-        XSync(display, false);
+        _ = XSync(display, false);
         for (int i = 0; i < frames; i++)
         {
             BeginDrawing();
             EndDrawing();
-            state.BeginFrame();
-            input.Poll(state);
-            state.EndPoll();
+            input.BeginFrame();
             if (condition()) return true;
         }
         return false;
+    }
+
+    private sealed class Blocker : IPointerInterceptor
+    {
+        public bool BlocksPointer { get; set; }
+
+        public bool TakePress(Vector2 screenPoint) => false;
     }
 
     [DllImport("libX11.so.6", CharSet = CharSet.Ansi, BestFitMapping = false)]

@@ -12,6 +12,7 @@ using Image = Scootaway.Platform.UI.Image;
 namespace Scootaway.Tests.Desktop;
 
 /// <summary>A result-style panel drawn in a real window: rounded shapes, stars, a fill bar and text at three sizes.</summary>
+[Collection(ProcessWide.Name)]
 public sealed class SamplePanelCaptureTests : HostedTest
 {
     private const int Width = 540;

@@ -1,20 +1,15 @@
-using Scootaway.Platform.Hosting;
-
 namespace Scootaway.Tests.Support;
 
-public static class Allocations
+internal static class Allocations
 {
-    /// <summary>
-    /// The fewest bytes this thread allocated over <paramref name="frames"/> frames in three trials: the runtime's
-    /// tiering may allocate once in a while, but a frame that allocates shows in every trial.
-    /// </summary>
-    public static long FewestBytesOver(GameHost host, int frames)
+    /// <summary>The fewest bytes the calling thread allocated over a few runs of an action: the runtime's tiering may allocate once in a while, but code that allocates shows in every run.</summary>
+    public static long Fewest(Action action, int runs = 3)
     {
         long fewest = long.MaxValue;
-        for (int trial = 0; trial < 3; trial++)
+        for (int i = 0; i < runs; i++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
-            host.Step(frames);
+            action();
             fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
         }
         return fewest;

@@ -1,8 +1,6 @@
 using Scootaway.Platform.Core;
 using Scootaway.Platform.Hosting;
 
-[assembly: Xunit.CollectionBehavior(DisableTestParallelization = true)]
-
 namespace Scootaway.Tests.Support;
 
 /// <summary>

@@ -16,7 +16,7 @@ public static class AnimationEffectTemplates
 
     private static readonly Color PopupColor = Color.FromBytes(255, 214, 72);
 
-    public static AnimatorController PopupController { get; } = CreatePopupController();
+    private static readonly PerEngine<AnimatorController> PopupController = new(CreatePopupController);
 
     /// <summary>The score popup; its caller writes the points into the label's text.</summary>
     public static Template ScorePopup { get; } = new("ScorePopup", root =>
@@ -25,7 +25,7 @@ public static class AnimationEffectTemplates
         label.AddComponent<WorldTextLabel>(l => (l.Text, l.Color, l.Height) = ("+10", PopupColor, 0.45f));
         // The effect goes on first so the clip's event finds it when the animator binds the clip.
         var effect = root.AddComponent<AnimationEffect>(e => e.type = AnimationEffectType.ScorePopup);
-        effect.animator = root.AddComponent<Animator>(a => a.Controller = PopupController);
+        effect.animator = root.AddComponent<Animator>(a => a.Controller = PopupController.For(root.Engine));
     });
 
     public static IReadOnlyList<Template> All { get; } = [ScorePopup];

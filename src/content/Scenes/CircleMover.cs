@@ -1,6 +1,5 @@
 using System.Numerics;
 using Scootaway.Platform.Core;
-using Scootaway.Platform.Rendering.Cameras;
 
 namespace Scootaway.Content.Scenes;
 

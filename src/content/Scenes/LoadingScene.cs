@@ -2,7 +2,6 @@ using System.Numerics;
 using Scootaway.Game.Flow;
 using Scootaway.Platform.Animation;
 using Scootaway.Platform.Core;
-using Scootaway.Platform.Rendering;
 using Scootaway.Platform.UI;
 
 namespace Scootaway.Content.Scenes;
@@ -18,7 +17,7 @@ public static class LoadingScene
     public static SceneDefinition Definition { get; } = new(Name, Build);
 
     /// <summary>The fade's states: covered at the start, cleared by "OpenGame", covered again by "CloseGame".</summary>
-    public static AnimatorController FadeController { get; } = CreateFadeController();
+    private static readonly PerEngine<AnimatorController> FadeController = new(CreateFadeController);
 
     private static void Build()
     {
@@ -34,7 +33,7 @@ public static class LoadingScene
 
         var fadeRect = UiFactory.Stretch(canvas, "Fade");
         UiFactory.Image(fadeRect, Color.Black, catchesPointer: false);
-        var fade = fadeRect.SceneObject.AddComponent<Animator>(a => a.Controller = FadeController);
+        var fade = fadeRect.SceneObject.AddComponent<Animator>(a => a.Controller = FadeController.For(fadeRect.SceneObject.Engine));
 
         canvas.AddComponent<LoadingUI>(l =>
         {

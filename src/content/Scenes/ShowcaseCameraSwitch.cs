@@ -1,4 +1,3 @@
-using Scootaway.Content.Effects;
 using Scootaway.Platform.Core;
 using Scootaway.Platform.Rendering.Cameras;
 

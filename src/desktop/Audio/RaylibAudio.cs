@@ -33,6 +33,10 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     public bool IsSounding(AudioVoice voice) =>
         playing.TryGetValue(voice, out var sound) && (sound.IsMusic ? IsMusicStreamPlaying(sound.Music) : IsSoundPlaying(sound.Sound));
 
+    /// <summary>Where in its clip a streamed voice is, in seconds (a one-shot sound reports none).</summary>
+    public float? StreamPosition(AudioVoice voice) =>
+        playing.TryGetValue(voice, out var sound) && sound.IsMusic ? GetMusicTimePlayed(sound.Music) : null;
+
     public void Start(AudioVoice voice)
     {
         if (!ready) return;

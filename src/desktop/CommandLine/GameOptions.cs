@@ -1,6 +1,6 @@
+using Scootaway.Platform.App;
 using Scootaway.Platform.Device;
 using Scootaway.Platform.Publisher;
-using Scootaway.Platform.Storage;
 
 namespace Scootaway.Desktop.CommandLine;
 

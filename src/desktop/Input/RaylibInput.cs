@@ -10,8 +10,7 @@ namespace Scootaway.Desktop.Input;
 /// bottom-left origin. Losing the window's focus cancels the fingers down, so a press that began before
 /// cannot drag on after the player comes back.
 /// </summary>
-/// <param name="pointerBlocked">True while an overlay over the game holds the pointer.</param>
-internal sealed class RaylibInput(Func<bool> pointerBlocked) : IInputBackend
+internal sealed class RaylibInput : IInputBackend
 {
     private const int Pad = 0;
 
@@ -42,14 +41,13 @@ internal sealed class RaylibInput(Func<bool> pointerBlocked) : IInputBackend
     {
         int height = GetScreenHeight();
         var mouse = GetMousePosition();
-        bool blocked = pointerBlocked();
         state.PointerPosition = new Vector2(mouse.X, height - mouse.Y);
-        state.PointerHeld = IsMouseButtonDown(MouseButton.Left) && !blocked;
+        state.PointerHeld = IsMouseButtonDown(MouseButton.Left);
         state.ScrollDelta = GetMouseWheelMove();
         foreach (var (ours, theirs) in KeyMap) state.SetKey(ours, IsKeyDown(theirs));
 
         if (!IsWindowFocused()) state.CancelTouches();
-        int fingers = blocked ? 0 : GetTouchPointCount();
+        int fingers = GetTouchPointCount();
         for (int i = 0; i < fingers; i++)
         {
             var point = GetTouchPosition(i);

@@ -1,17 +1,17 @@
-using Raylib_cs;
+using System.Numerics;
 using Scootaway.Desktop.Rendering;
-using static Raylib_cs.Raylib;
+using Scootaway.Platform.Core;
+using Scootaway.Platform.Input;
 
 namespace Scootaway.Desktop.Overlays;
 
 /// <summary>
-/// Gives clicks to the topmost overlay that takes them, and tells the game's input whether an overlay
-/// holds the pointer (a full-screen ad must not steer the thief underneath it).
+/// Gives presses to the topmost overlay that takes them, before the game sees the pointer, and holds the
+/// pointer back from the game while an overlay blocks it (a full-screen ad must not steer the thief underneath it).
 /// </summary>
-internal sealed class OverlayInput
+internal sealed class OverlayInput(ScreenInfo screen) : IPointerInterceptor
 {
     private readonly List<IInteractiveLayer> layers = [];
-    private bool clickTaken;
 
     public void Add(IInteractiveLayer layer)
     {
@@ -19,8 +19,7 @@ internal sealed class OverlayInput
         layers.Sort(static (a, b) => b.Order.CompareTo(a.Order));
     }
 
-    /// <summary>True while the game must not see the pointer: an overlay blocks input, or took the press now held.</summary>
-    public bool PointerBlocked
+    public bool BlocksPointer
     {
         get
         {
@@ -28,23 +27,19 @@ internal sealed class OverlayInput
             {
                 if (layer.BlocksInput) return true;
             }
-            return clickTaken;
+            return false;
         }
     }
 
-    /// <summary>Call once a frame before the engine polls input.</summary>
-    public void Update()
+    /// <summary>Layers hit-test where they draw, origin top-left; the engine's point has its origin bottom-left.</summary>
+    public bool TakePress(Vector2 screenPoint)
     {
-        if (IsMouseButtonReleased(MouseButton.Left) || !IsMouseButtonDown(MouseButton.Left)) clickTaken = false;
-        if (!IsMouseButtonPressed(MouseButton.Left)) return;
-        var mouse = GetMousePosition();
+        int x = (int)screenPoint.X;
+        int y = (int)(screen.Height - screenPoint.Y);
         foreach (var layer in layers)
         {
-            if (layer.HandleClick((int)mouse.X, (int)mouse.Y, GetScreenWidth(), GetScreenHeight()))
-            {
-                clickTaken = true;
-                return;
-            }
+            if (layer.HandleClick(x, y, screen.Width, screen.Height)) return true;
         }
+        return false;
     }
 }

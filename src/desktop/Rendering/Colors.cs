@@ -1,4 +1,3 @@
-using Raylib_cs;
 using static Raylib_cs.Raylib;
 using PMesh = Scootaway.Platform.Rendering.Mesh;
 using RColor = Raylib_cs.Color;

@@ -75,8 +75,9 @@ public abstract class ObjectPooler<T, TEnum> : Component
                     return entry;
                 }
             }
-            catch (Exception e)
+            catch (InvalidOperationException e)
             {
+                // A copy torn down in a way the checks above cannot see: drop it, as a destroyed one.
                 DropNextFrame(entry, e.Message);
             }
         }

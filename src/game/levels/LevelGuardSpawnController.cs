@@ -1,4 +1,3 @@
-using Scootaway.Game.Flow;
 using Scootaway.Platform.Core;
 
 namespace Scootaway.Game.Levels;

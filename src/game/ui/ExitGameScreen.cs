@@ -1,6 +1,6 @@
 using Scootaway.Game.Flow;
+using Scootaway.Platform.App;
 using Scootaway.Platform.Core;
-using Scootaway.Platform.Storage;
 
 namespace Scootaway.Game.UI;
 

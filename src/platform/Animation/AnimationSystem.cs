@@ -1,4 +1,5 @@
 using Scootaway.Platform.Core;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Scootaway.Platform.Animation;
 
@@ -11,6 +12,7 @@ public sealed class AnimationSystem : IEngineSystem, IAfterUpdateSystem
 
     public void Attach(Engine engine) => this.engine = engine;
 
+    [SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "One animator's fault is logged; the other animators still step.")]
     public void AfterUpdate(float deltaTime)
     {
         stepping.AddRange(animators);

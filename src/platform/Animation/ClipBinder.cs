@@ -1,7 +1,5 @@
 using System.Numerics;
 using Scootaway.Platform.Core;
-using Scootaway.Platform.Rendering;
-using Scootaway.Platform.UI;
 
 namespace Scootaway.Platform.Animation;
 
@@ -29,8 +27,6 @@ internal sealed class BoundClip(AnimationClip clip, (Action<float> Set, Animatio
 /// </summary>
 internal static class ClipBinder
 {
-    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<MeshRenderer, Material> OwnMaterials = [];
-
     public static BoundClip Bind(AnimationClip clip, SceneObject root)
     {
         var curves = new List<(Action<float>, AnimationCurve)>();
@@ -84,13 +80,13 @@ internal static class ClipBinder
                 if (!eulers.TryGetValue(t, out var euler)) eulers[t] = euler = new EulerTarget(t);
                 return v => euler.Set(axis, v);
             case "anchoredPosition" when axis is >= 0 and < 2:
-                return target.GetComponent<RectTransform>() is { } rp ? v => rp.AnchoredPosition = With(rp.AnchoredPosition, axis, v) : null;
+                return target.GetComponent<IAnimatableRect>() is { } rp ? v => rp.AnchoredPosition = With(rp.AnchoredPosition, axis, v) : null;
             case "sizeDelta" when axis is >= 0 and < 2:
-                return target.GetComponent<RectTransform>() is { } rs ? v => rs.SizeDelta = With(rs.SizeDelta, axis, v) : null;
+                return target.GetComponent<IAnimatableRect>() is { } rs ? v => rs.SizeDelta = With(rs.SizeDelta, axis, v) : null;
             case "color" when axis is >= 0 and < 4:
                 return ColorSetter(target, axis);
             case "alpha" when dot < 0:
-                return target.GetComponent<CanvasGroup>() is { } group ? v => group.Alpha = v : null;
+                return target.GetComponent<IAnimatableAlpha>() is { } group ? v => group.Alpha = v : null;
             case "active" when dot < 0:
                 return v => target.SetActive(v > 0.5f);
             default:
@@ -98,19 +94,10 @@ internal static class ClipBinder
         }
     }
 
-    private static Action<float>? ColorSetter(SceneObject target, int channel)
-    {
-        if (target.GetComponent<IAnimatableColor>() is { } colored) return v => colored.Color = WithChannel(colored.Color, channel, v);
-        if (target.GetComponent<MeshRenderer>() is not { Material: not null } renderer) return null;
-        // An animated renderer gets a material of its own, so the colour of the others sharing it stays.
-        if (!OwnMaterials.TryGetValue(renderer, out var own) || renderer.Material != own)
-        {
-            own = new Material(renderer.Material.Name + " (Instance)", renderer.Material.Color);
-            OwnMaterials.AddOrUpdate(renderer, own);
-            renderer.Material = own;
-        }
-        return v => own.Color = WithChannel(own.Color, channel, v);
-    }
+    private static Action<float>? ColorSetter(SceneObject target, int channel) =>
+        target.GetComponent<IAnimatableColor>() is { } colored && colored.PrepareColorAnimation()
+            ? v => colored.Color = WithChannel(colored.Color, channel, v)
+            : null;
 
     private static int AxisIndex(string axis) => axis switch
     {

@@ -12,7 +12,7 @@ public sealed class AudioClip
 
     public AudioClip(string name, int sampleRate, int channels, short[] samples)
     {
-        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
         if (channels is < 1 or > 2) throw new ArgumentOutOfRangeException(nameof(channels));
         if (samples.Length % channels != 0) throw new ArgumentException("A clip holds whole frames.", nameof(samples));
         Name = name;

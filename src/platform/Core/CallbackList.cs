@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Scootaway.Platform.Core;
 
 /// <summary>
@@ -24,6 +26,7 @@ public sealed class CallbackList
 
     public void Clear() => calls.Clear();
 
+    [SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "A failing bound call is logged; the calls after it still run.")]
     public void Invoke()
     {
         for (int i = 0; i < calls.Count; i++)

@@ -1,11 +1,15 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Scootaway.Platform.Core;
 
 /// <summary>
 /// The frame loop and everything it owns: scene objects, per-frame lists, timed sequences, scenes, time,
-/// the shared random generator, the log and the engine systems. One engine runs at a time.
+/// the shared random generator, the log and the engine systems. One engine runs at a time on a thread;
+/// engines on different threads (parallel tests) share nothing.
 /// </summary>
 public sealed class Engine
 {
+    [ThreadStatic]
     private static Engine? current;
 
     private readonly List<SceneObject> roots = [];
@@ -30,7 +34,7 @@ public sealed class Engine
         Scenes = new SceneManager(this);
     }
 
-    /// <summary>The running engine; set by the host that drives it.</summary>
+    /// <summary>The engine running on this thread; set by the host that drives it.</summary>
     public static Engine Current => current ?? throw new InvalidOperationException("No engine is running.");
 
     public static Engine? CurrentOrNull => current;
@@ -38,6 +42,9 @@ public sealed class Engine
     public GameTime Time { get; } = new();
 
     public RandomGenerator Random { get; }
+
+    /// <summary>Counts transform changes of this engine's objects, so a system can tell whether anything moved since it last looked.</summary>
+    internal ChangeClock TransformChanges { get; } = new();
 
     public Logger Log { get; } = new();
 
@@ -89,6 +96,7 @@ public sealed class Engine
         systems.TryGetValue(typeof(T), out var existing) ? (T)existing : null;
 
     /// <summary>Runs one whole frame; <paramref name="unscaledDeltaTime"/> is the real time since the last frame.</summary>
+    [SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "Frame guard: a drawing fault is logged and the frame goes on.")]
     public void RunFrame(float unscaledDeltaTime)
     {
         MakeCurrent();
@@ -176,6 +184,7 @@ public sealed class Engine
     public void DestroyImmediate(Component? component) => component?.SceneObject.DestroyComponentNow(component);
 
     /// <summary>Calls a hook of a component, turning an exception into a logged error so one fault never stops the frame.</summary>
+    [SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "Frame guard: no exception crosses a component; it is logged.")]
     internal void Invoke(Component component, Action<Component> hook)
     {
         try
@@ -252,6 +261,7 @@ public sealed class Engine
         }
     }
 
+    [SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "Frame guard: no exception crosses a component; it is logged.")]
     private void RunList(ComponentList list, HookMask hook)
     {
         int count = list.Count;
@@ -276,6 +286,7 @@ public sealed class Engine
         list.Compact();
     }
 
+    [SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "Frame guard: no exception crosses an engine system; it is logged.")]
     private void Guard<TTarget>(TTarget target, float value, Action<TTarget, float> call)
     {
         try

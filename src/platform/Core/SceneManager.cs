@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Scootaway.Platform.Core;
 
 /// <summary>Scene registry and loading; a load requested during a frame takes effect at the start of a later frame.</summary>
@@ -72,8 +74,11 @@ public sealed class SceneManager
         return null;
     }
 
+    [SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "A scene's faulty asset loader is logged; the load still completes.")]
     private void RunAssetsOnWorker(SceneLoadOperation op)
     {
+        // Loaders log through the current engine, and the worker thread has none of its own.
+        engine.MakeCurrent();
         try
         {
             foreach (float p in op.Scene.LoadAssets!()) op.ReportAssets(p);
@@ -82,9 +87,14 @@ public sealed class SceneManager
         {
             engine.Log.Write(LogLevel.Error, $"Loading the assets of scene '{op.Scene.Name}' failed: {e.Message}");
         }
+        finally
+        {
+            Engine.ClearCurrent(engine);
+        }
         op.FinishAssets();
     }
 
+    [SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "A scene's faulty builder or loader is logged; the load still completes.")]
     private void Activate(SceneDefinition scene, bool runAssets)
     {
         engine.UnloadSceneObjects();

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Scootaway.Platform.Core;
 
 /// <summary>Steps every running sequence at the points of the frame their waits name.</summary>
@@ -96,6 +98,7 @@ public sealed class SequenceRunner
         Compact();
     }
 
+    [SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "A timed sequence's failing condition is logged and the sequence stopped; the frame goes on.")]
     private bool CheckCondition(Sequence s)
     {
         try
@@ -110,6 +113,7 @@ public sealed class SequenceRunner
         }
     }
 
+    [SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "A failing timed sequence is logged and stopped; the frame goes on.")]
     private void Advance(Sequence s)
     {
         while (s.IsRunning)

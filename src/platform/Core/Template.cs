@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Scootaway.Platform.Core;
 
@@ -18,6 +19,7 @@ public sealed class Template(string name, Action<SceneObject> build)
     /// <summary>The component of the template's root, read from its inspection copy.</summary>
     public T? Peek<T>() where T : class => Inspect.GetComponent<T>();
 
+    [SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "A faulty template builder is logged; the copy is still made.")]
     internal SceneObject Build(Engine? engine, bool inspectionCopy, Transform? parent, string objectName, (Vector3 Position, Quaternion Rotation)? worldPose = null)
     {
         var root = new SceneObject(objectName, engine, inspectionCopy, building: true);

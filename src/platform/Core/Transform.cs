@@ -9,7 +9,6 @@ namespace Scootaway.Platform.Core;
 /// </summary>
 public sealed class Transform
 {
-    private static long changeCounter;
 
     private readonly List<Transform> children = [];
     private Vector3 localPosition;
@@ -18,12 +17,17 @@ public sealed class Transform
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
     private Quaternion worldRotation = Quaternion.Identity;
     private bool dirty = true;
+    private readonly ChangeClock changes;
     private long changeStamp;
 
-    internal Transform(SceneObject owner) => SceneObject = owner;
+    internal Transform(SceneObject owner)
+    {
+        SceneObject = owner;
+        // An inspection copy has no engine; its stamps only need to move with its own changes.
+        changes = owner.Engine?.TransformChanges ?? new ChangeClock();
+    }
 
     /// <summary>The latest stamp handed out to any transform; unchanged means no transform moved since.</summary>
-    internal static long LatestChangeStamp => changeCounter;
 
     public SceneObject SceneObject { get; }
 
@@ -261,7 +265,7 @@ public sealed class Transform
     {
         if (dirty) return;
         dirty = true;
-        changeStamp = ++changeCounter;
+        changeStamp = changes.Next();
         foreach (var child in children) child.MarkDirty();
     }
 
@@ -280,6 +284,6 @@ public sealed class Transform
             worldRotation = Quaternion.Normalize(Parent.Rotation * localRotation);
         }
         dirty = false;
-        if (changeStamp == 0) changeStamp = ++changeCounter;
+        if (changeStamp == 0) changeStamp = changes.Next();
     }
 }

@@ -83,6 +83,13 @@ public sealed class InputState
         cancelRequested = false;
     }
 
+    /// <summary>Drops the polled pointer and fingers, so the frame sees none of them.</summary>
+    internal void HoldPointerBack()
+    {
+        PointerHeld = false;
+        contacts.Clear();
+    }
+
     internal void EndPoll()
     {
         if (contacts.Count == 0 && PointerHeld) contacts.Add((0, PointerPosition));

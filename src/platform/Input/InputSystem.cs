@@ -2,18 +2,53 @@ using Scootaway.Platform.Core;
 
 namespace Scootaway.Platform.Input;
 
-/// <summary>The engine's input state, polled from its backend at the start of every frame.</summary>
+/// <summary>
+/// The engine's input state, polled from its backend at the start of every frame. Interceptors (overlays
+/// over the game) see each new press first; a press one takes, or any input while one blocks, never
+/// reaches the game.
+/// </summary>
 public sealed class InputSystem : IEngineSystem, IFrameStartSystem
 {
+    private readonly List<IPointerInterceptor> interceptors = [];
+    private bool polledHeldBefore;
+    private bool pressTaken;
+
     public InputState State { get; } = new();
 
     /// <summary>Where input comes from: the window, a script, or nothing (no input at all).</summary>
     public IInputBackend? Backend { get; set; }
 
+    /// <summary>Interceptors are asked in the order added: add the topmost first.</summary>
+    public void AddInterceptor(IPointerInterceptor interceptor) => interceptors.Add(interceptor);
+
     public void BeginFrame()
     {
         State.BeginFrame();
         Backend?.Poll(State);
+        if (interceptors.Count > 0 && Intercepted()) State.HoldPointerBack();
         State.EndPoll();
+    }
+
+    /// <summary>Whether the polled pointer belongs to an interceptor this frame; a taken press stays taken until it is released.</summary>
+    private bool Intercepted()
+    {
+        bool held = State.PointerHeld;
+        if (!held) pressTaken = false;
+        else if (!polledHeldBefore)
+        {
+            foreach (var interceptor in interceptors)
+            {
+                if (!interceptor.TakePress(State.PointerPosition)) continue;
+                pressTaken = true;
+                break;
+            }
+        }
+        polledHeldBefore = held;
+        if (pressTaken) return true;
+        foreach (var interceptor in interceptors)
+        {
+            if (interceptor.BlocksPointer) return true;
+        }
+        return false;
     }
 }

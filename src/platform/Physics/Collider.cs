@@ -10,11 +10,8 @@ namespace Scootaway.Platform.Physics;
 /// </summary>
 public abstract class Collider : Component
 {
-    private static int nextId;
     private Vector3 center;
     private bool isTrigger;
-
-    protected Collider() => Id = ++nextId;
 
     /// <summary>Centre of the shape in the object's local space.</summary>
     public Vector3 Center
@@ -43,7 +40,8 @@ public abstract class Collider : Component
     /// <summary>World-space bounding box of the shape (valid while the collider is in the world).</summary>
     public (Vector3 Min, Vector3 Max) Bounds => (Geometry.AabbMin, Geometry.AabbMax);
 
-    internal int Id { get; }
+    /// <summary>Unique within the collider's world, given when it first joins (pairs of colliders are keyed by it).</summary>
+    internal int Id { get; set; }
 
     /// <summary>The layer bucket a moving collider is filed under in the world.</summary>
     internal int MovingLayer { get; set; }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Dynamics;
 using Scootaway.Platform.Core;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Scootaway.Platform.Physics;
 
@@ -68,6 +69,7 @@ public sealed partial class PhysicsWorld
     private static ContactPoint Contact(Jitter2.LinearMath.JVector origin, Jitter2.LinearMath.JVector relative, Jitter2.LinearMath.JVector normal) =>
         new(JitterMath.ToNumerics(origin + relative), JitterMath.ToNumerics(normal));
 
+    [SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "A collision handler's fault is logged; the other handlers still get the contact.")]
     private void Deliver(Collision collision)
     {
         var receiver = collision.ThisCollider;

@@ -1,6 +1,6 @@
 using Jitter2.Collision;
-using Jitter2.LinearMath;
 using Scootaway.Platform.Core;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Scootaway.Platform.Physics;
 
@@ -61,6 +61,7 @@ public sealed partial class PhysicsWorld
         DeliverTriggerTo(other, trigger, enter);
     }
 
+    [SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "A trigger handler's fault is logged; the other handlers still get the event.")]
     private void DeliverTriggerTo(Collider receiver, Collider other, bool enter)
     {
         CollectHandlers<ITriggerHandler>(receiver);

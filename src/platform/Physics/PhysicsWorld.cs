@@ -20,6 +20,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IFixedStepSystem
     private readonly StaticGrid grid = new();
     private readonly uint[] layerCollisions = new uint[LayerMask.LayerCount];
     private Engine engine = null!;
+    private int lastColliderId;
     private bool gridDirty;
     private long syncedTransformCounter = -1;
 
@@ -69,6 +70,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IFixedStepSystem
     internal void Add(Collider collider)
     {
         if (collider.InWorld || collider.IsDestroyed) return;
+        if (collider.Id == 0) collider.Id = ++lastColliderId;
         collider.GeometryStamp = collider.Transform.ChangeStamp;
         if (!collider.TryBuildGeometry(out collider.Geometry))
         {
@@ -230,7 +232,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IFixedStepSystem
     /// <summary>Re-reads poses of colliders whose transforms changed since the last look, and rebuilds the grid if needed.</summary>
     private void SyncColliders()
     {
-        long counter = Transform.LatestChangeStamp;
+        long counter = engine.TransformChanges.Latest;
         if (counter != syncedTransformCounter)
         {
             syncedTransformCounter = counter;

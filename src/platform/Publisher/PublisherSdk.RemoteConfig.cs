@@ -1,5 +1,6 @@
 using Scootaway.Platform.Core;
 using Scootaway.Platform.Storage;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Scootaway.Platform.Publisher;
 
@@ -82,6 +83,7 @@ public sealed partial class PublisherSdk
     /// <summary>Values the SDK itself reads from the remote configuration, beside the game's record.</summary>
     private sealed class RemoteSdkValues
     {
+        [SuppressMessage("Performance", "CA1805:Do not initialize unnecessarily", Justification = "Written only by the JSON reader, which the compiler cannot see.")]
         public int runtime_status = 0;
     }
 }

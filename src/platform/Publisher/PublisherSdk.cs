@@ -1,5 +1,6 @@
 using Scootaway.Platform.Core;
 using Scootaway.Platform.Storage;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Scootaway.Platform.Publisher;
 
@@ -92,6 +93,7 @@ public sealed partial class PublisherSdk : IEngineSystem, IAfterUpdateSystem
     /// <summary>Queues a callback for the end of this frame's update, isolated so one faulty callback cannot stop the others.</summary>
     private void Defer(Action callback) => pendingCallbacks.Add(callback);
 
+    [SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "A game callback's fault is logged; the SDK's other callbacks still run.")]
     private void RunCallbacks()
     {
         if (pendingCallbacks.Count == 0) return;

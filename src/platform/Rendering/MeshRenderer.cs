@@ -1,4 +1,5 @@
 using System.Numerics;
+using Scootaway.Platform.Animation;
 using Scootaway.Platform.Core;
 
 namespace Scootaway.Platform.Rendering;
@@ -8,7 +9,7 @@ namespace Scootaway.Platform.Rendering;
 /// with their neighbours into a few large meshes (see <see cref="StaticBatcher"/>); moving one anyway costs a
 /// rebuild of its batch, so flag only what stays put (floors, walls, props).
 /// </summary>
-public sealed class MeshRenderer : Component
+public sealed class MeshRenderer : Component, IAnimatableColor
 {
     /// <summary>Visibility units per second: a wall goes from opaque to half visible in 0.2 s.</summary>
     public const float VisibilityFadeSpeed = 2.5f;
@@ -16,6 +17,7 @@ public sealed class MeshRenderer : Component
     private readonly MaterialPropertyBlock overrides = new();
     private Mesh? mesh;
     private Material? material;
+    private Material? animatedMaterial;
     private bool isStatic;
 
     public Mesh? Mesh
@@ -36,6 +38,27 @@ public sealed class MeshRenderer : Component
             material = value;
             Changed();
         }
+    }
+
+    Color IAnimatableColor.Color
+    {
+        get => material?.Color ?? Color.White;
+        set
+        {
+            if (material is not null) material.Color = value;
+        }
+    }
+
+    /// <summary>An animated renderer gets a material of its own, so the colour of the others sharing it stays.</summary>
+    bool IAnimatableColor.PrepareColorAnimation()
+    {
+        if (material is null) return false;
+        if (material != animatedMaterial)
+        {
+            animatedMaterial = new Material(material.Name + " (Instance)", material.Color);
+            Material = animatedMaterial;
+        }
+        return true;
     }
 
     public bool Static

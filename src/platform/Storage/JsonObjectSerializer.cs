@@ -39,7 +39,7 @@ public static class JsonObjectSerializer
     {
         var record = new T();
         object boxed = record;
-        Overwrite(ParseObject(json), boxed, onMalformedField: null);
+        Overwrite(json, boxed, onMalformedField: null);
         return (T)boxed;
     }
 
@@ -48,7 +48,7 @@ public static class JsonObjectSerializer
     {
         ArgumentNullException.ThrowIfNull(target);
         if (target.GetType().IsValueType) throw new ArgumentException("A value type cannot be overwritten in place; use FromJson.", nameof(target));
-        Overwrite(ParseObject(json), target, onMalformedField: null);
+        Overwrite(json, target, onMalformedField: null);
     }
 
     /// <summary>
@@ -60,36 +60,74 @@ public static class JsonObjectSerializer
     {
         ArgumentNullException.ThrowIfNull(target);
         ArgumentNullException.ThrowIfNull(onMalformedField);
-        Overwrite(ParseObject(json), target, onMalformedField);
+        Overwrite(json, target, onMalformedField);
     }
 
-    private static JsonElement ParseObject(string json)
+    /// <summary>
+    /// The raw value of each key of a record's fields, read with the streaming reader: an unknown key's value is
+    /// skipped (and checked) at any depth, so only the values read into fields meet the serialiser's depth limit.
+    /// The whole text is checked before any field is written.
+    /// </summary>
+    private static Dictionary<string, ReadOnlyMemory<byte>> ParseObject(string json, JsonTypeInfo info)
     {
         ArgumentNullException.ThrowIfNull(json);
-        JsonElement root;
+        byte[] utf8 = System.Text.Encoding.UTF8.GetBytes(json);
+        var values = new Dictionary<string, ReadOnlyMemory<byte>>(StringComparer.Ordinal);
+        // Depth is bounded by the text only; skipping a nested value keeps no more than a bit per level.
+        var reader = new Utf8JsonReader(utf8, new JsonReaderOptions { MaxDepth = int.MaxValue });
         try
         {
-            using var document = JsonDocument.Parse(json);
-            root = document.RootElement.Clone();
+            if (!reader.Read()) throw new JsonFormatException("Not valid JSON: the text is empty.");
+            if (reader.TokenType != JsonTokenType.StartObject) throw new JsonFormatException($"Expected a JSON object, found {KindOf(reader.TokenType)}.");
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                string name = reader.GetString()!;
+                reader.Read();
+                int from = (int)reader.TokenStartIndex;
+                reader.Skip();
+                if (HasField(info, name)) values[name] = utf8.AsMemory(from, (int)reader.BytesConsumed - from);
+            }
+            while (reader.Read())
+            {
+            }
         }
         catch (JsonException e)
         {
             throw new JsonFormatException($"Not valid JSON: {e.Message}", e);
         }
-        if (root.ValueKind != JsonValueKind.Object) throw new JsonFormatException($"Expected a JSON object, found {root.ValueKind}.");
-        return root;
+        return values;
     }
 
-    private static void Overwrite(JsonElement root, object target, Action<string, JsonFormatException>? onMalformedField)
+    private static bool HasField(JsonTypeInfo info, string name)
     {
-        var info = Options.GetTypeInfo(target.GetType());
         foreach (var field in info.Properties)
         {
-            if (!root.TryGetProperty(field.Name, out var value)) continue;
+            if (field.Name == name) return true;
+        }
+        return false;
+    }
+
+    private static JsonValueKind KindOf(JsonTokenType token) => token switch
+    {
+        JsonTokenType.StartArray => JsonValueKind.Array,
+        JsonTokenType.String => JsonValueKind.String,
+        JsonTokenType.Number => JsonValueKind.Number,
+        JsonTokenType.True => JsonValueKind.True,
+        JsonTokenType.False => JsonValueKind.False,
+        _ => JsonValueKind.Null,
+    };
+
+    private static void Overwrite(string json, object target, Action<string, JsonFormatException>? onMalformedField)
+    {
+        var info = Options.GetTypeInfo(target.GetType());
+        var values = ParseObject(json, info);
+        foreach (var field in info.Properties)
+        {
+            if (!values.TryGetValue(field.Name, out var value)) continue;
             object? read;
             try
             {
-                read = value.Deserialize(field.PropertyType, Options);
+                read = JsonSerializer.Deserialize(value.Span, field.PropertyType, Options);
             }
             catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
             {

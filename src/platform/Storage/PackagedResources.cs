@@ -9,10 +9,8 @@ public static class PackagedResources
 {
     private const string Extension = ".json";
 
-    /// <summary>The folder resources are read from; tests may point it elsewhere.</summary>
-    public static string Root { get; set; } = DefaultRoot;
-
-    public static string DefaultRoot => Path.Combine(AppContext.BaseDirectory, "Resources");
+    /// <summary>The folder beside the executable they are read from.</summary>
+    public static string Root { get; } = Path.Combine(AppContext.BaseDirectory, "Resources");
 
     /// <summary>The resource's text, or null when the game ships no such resource.</summary>
     public static string? LoadText(string name)

@@ -1,3 +1,4 @@
+using Scootaway.Platform.Animation;
 using Scootaway.Platform.Core;
 
 namespace Scootaway.Platform.UI;
@@ -6,7 +7,7 @@ namespace Scootaway.Platform.UI;
 /// Fades and gates a subtree: its alpha multiplies into every graphic below it (and with the groups above),
 /// interactable false turns off the selectables below, blocks-raycasts false lets the pointer through.
 /// </summary>
-public sealed class CanvasGroup : Component
+public sealed class CanvasGroup : Component, IAnimatableAlpha
 {
     private float alpha = 1f;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Scootaway.Platform.Core;
 using Scootaway.Platform.Input;
 
@@ -14,9 +13,10 @@ public sealed class EventSystem : Component
     public const int DefaultPointerId = -1;
 
     private readonly Dictionary<int, SceneObject?> lastHits = [];
+    private int hitsFrame = -1;
 
     /// <summary>The running engine's event system, if the scene has one.</summary>
-    public static EventSystem? Current => Engine.CurrentOrNull?.GetSystem<UiSystem>().EventSystem;
+    public static EventSystem? Current => Engine.CurrentOrNull?.FindSystem<UiSystem>()?.EventSystem;
 
     /// <summary>Selected when nothing else is; a panel's default selectable usually sets the selection itself.</summary>
     public SceneObject? FirstSelectedGameObject { get; set; }
@@ -32,8 +32,15 @@ public sealed class EventSystem : Component
     /// <summary>Whether the default pointer is over a UI element that catches the pointer.</summary>
     public bool IsPointerOverGameObject() => IsPointerOverGameObject(DefaultPointerId);
 
-    /// <summary>Whether the pointer with this id (-1 the default pointer, otherwise a touch's finger id) is over a UI element.</summary>
-    public bool IsPointerOverGameObject(int pointerId) => PointerPosition(pointerId) is { } p && Ui.Raycast(p) is not null;
+    /// <summary>
+    /// Whether the pointer with this id (-1 the default pointer, otherwise a touch's finger id) is over a UI element.
+    /// Answers from this frame's hits, so asking on every press costs no walk of the UI.
+    /// </summary>
+    public bool IsPointerOverGameObject(int pointerId)
+    {
+        RecordHits();
+        return lastHits.GetValueOrDefault(pointerId) is { IsDestroyed: false, ActiveInHierarchy: true };
+    }
 
     /// <summary>The object the last UI ray cast of this pointer hit during Update; none for a pointer not seen then.</summary>
     public SceneObject? GetLastRaycastTarget(int pointerId = DefaultPointerId) => lastHits.GetValueOrDefault(pointerId);
@@ -56,11 +63,9 @@ public sealed class EventSystem : Component
     protected override void Update()
     {
         var input = SceneObject.Engine!.GetSystem<InputSystem>().State;
-        // One walk of the UI serves the pointer and every touch of this frame.
-        var visuals = Ui.CollectVisuals();
-        var hit = UiSystem.TopmostAt(visuals, input.PointerPosition);
-        RecordHits(input, visuals, hit);
-        var handler = hit is null ? null : HandlerOf(hit.SceneObject);
+        RecordHits();
+        var hit = lastHits[DefaultPointerId];
+        var handler = hit is null ? null : HandlerOf(hit);
         HoveredSelectable = handler is not null && handler.IsInteractable() ? handler : null;
         if (input.PointerWentDown)
         {
@@ -79,22 +84,17 @@ public sealed class EventSystem : Component
     /// <summary>The selectable that handles a hit: the nearest on the hit object or above it.</summary>
     private static Selectable? HandlerOf(SceneObject hit) => hit.GetComponentInParent<Selectable>();
 
-    private void RecordHits(InputState input, IReadOnlyList<UiVisual> visuals, Graphic? pointerHit)
+    /// <summary>One walk of the UI a frame serves the pointer, every touch and every question asked about them.</summary>
+    private void RecordHits()
     {
+        var engine = SceneObject.Engine!;
+        if (hitsFrame == engine.Time.FrameCount) return;
+        hitsFrame = engine.Time.FrameCount;
+        var input = engine.GetSystem<InputSystem>().State;
+        var visuals = Ui.CollectVisuals();
         lastHits.Clear();
-        lastHits[DefaultPointerId] = pointerHit?.SceneObject;
+        lastHits[DefaultPointerId] = UiSystem.TopmostAt(visuals, input.PointerPosition)?.SceneObject;
         var touches = input.Touches;
         for (int i = 0; i < touches.Count; i++) lastHits[touches[i].FingerId] = UiSystem.TopmostAt(visuals, touches[i].Position)?.SceneObject;
-    }
-
-    private Vector2? PointerPosition(int pointerId)
-    {
-        var input = SceneObject.Engine!.GetSystem<InputSystem>().State;
-        if (pointerId == DefaultPointerId) return input.PointerPosition;
-        foreach (var touch in input.Touches)
-        {
-            if (touch.FingerId == pointerId) return touch.Position;
-        }
-        return null;
     }
 }

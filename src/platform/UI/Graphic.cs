@@ -10,6 +10,8 @@ public abstract class Graphic : Component, IAnimatableColor
 
     public Color Color { get; set; } = Color.White;
 
+    bool IAnimatableColor.PrepareColorAnimation() => true;
+
     /// <summary>Whether the pointer hits this graphic (and so the UI under it is covered).</summary>
     public bool RaycastTarget { get; set; } = true;
 

@@ -1,4 +1,3 @@
-using Scootaway.Platform.Core;
 using Scootaway.Platform.Rendering;
 
 namespace Scootaway.Platform.UI;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Scootaway.Platform.Animation;
 using Scootaway.Platform.Core;
 
 namespace Scootaway.Platform.UI;
@@ -22,7 +23,7 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
 /// the size delta is added to that region's size, and the anchored position moves the pivot from the pivot's
 /// spot in the anchor region. The object's local scale scales the element about its pivot.
 /// </summary>
-public sealed class RectTransform : Component
+public sealed class RectTransform : Component, IAnimatableRect
 {
     public enum Axis
     {

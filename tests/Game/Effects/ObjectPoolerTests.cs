@@ -18,7 +18,10 @@ public sealed class Pooled : Component, IPooledObject<Kind>
 
     public SceneObject GameObject => SceneObject;
 
-    public Kind Type => kind;
+    /// <summary>Set to make reading the copy fail, as a copy in a broken state does.</summary>
+    public Exception? failure;
+
+    public Kind Type => failure is null ? kind : throw failure;
 
     public bool HasBeenRequested { get; set; }
 }
@@ -101,14 +104,13 @@ public sealed class ObjectPoolerTests : HostedTest
     }
 
     [Fact]
-    public void AKindWithoutATemplateLogsAndGivesNothingAndADestroyedCopyIsDropped()
+    public void AKindWithoutATemplateLogsAndGivesNothing()
     {
         var pooler = NewPool((Kind.A, 2));
         Host.Step(2);
         ExpectLog(LogLevel.Error, "Failed to get a prefab of type C from Pool");
         Assert.Null(pooler.Get(Kind.C));
         Assert.Contains("Failed to get a prefab of type C from Pool", Logged(LogLevel.Error));
-
     }
 
     [Fact]
@@ -131,6 +133,25 @@ public sealed class ObjectPoolerTests : HostedTest
         Assert.Equal(1, pooler.Count);
         Assert.NotNull(pooler.Get(Kind.A));
         Assert.Equal(2, Logged(LogLevel.Error).Count());
+    }
+
+    [Fact]
+    public void ACopyTornDownUnseenIsDroppedButAFaultOfAnotherKindIsNotHidden()
+    {
+        var pooler = NewPool((Kind.A, 2));
+        Host.Step(2);
+        var copies = pooler.PooledObjectHolder!;
+        copies.GetChild(0).SceneObject.GetComponent<Pooled>()!.failure = new InvalidOperationException("torn down");
+        ExpectLog(LogLevel.Error, "torn down");
+        Assert.Same(copies.GetChild(1).SceneObject.GetComponent<Pooled>(), pooler.Get(Kind.A));
+        Assert.Equal(["torn down"], Logged(LogLevel.Error));
+        Host.Step();
+        Assert.Equal(1, pooler.Count);
+
+        var survivor = copies.GetChild(1).SceneObject.GetComponent<Pooled>()!;
+        survivor.HasBeenRequested = false;
+        survivor.failure = new FormatException("a bug");
+        Assert.Throws<FormatException>(() => pooler.Get(Kind.A));
     }
 
     [Fact]

@@ -52,11 +52,12 @@ public sealed class ParticleAndAnimationEffectTests : HostedTest
 
         Assert.True(Host.StepUntil(() => !first.GameObject.ActiveSelf, 120), "the burst never ended");
         Assert.Null(first.Transform.Parent);
+        Assert.True(first.HasBeenRequested);
+        // Exactly one frame after it deactivated itself the copy is back, and the next spawn gets that very copy.
         Host.Step();
         Assert.Equal(holder, first.Transform.Parent);
         Assert.False(first.HasBeenRequested);
-        Host.Step();
-        Assert.Contains(spawner.SpawnParticleEffect(ParticleEffectType.CollectObject, Vector3.Zero), new[] { first, second });
+        Assert.Same(first, spawner.SpawnParticleEffect(ParticleEffectType.CollectObject, Vector3.Zero));
     }
 
     [Fact]

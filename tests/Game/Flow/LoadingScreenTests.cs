@@ -73,7 +73,10 @@ public sealed class LoadingScreenTests : ServicesTest
     {
         Boot(sdkSeconds: 0f, withFade: withFade);
         var fade = Objects.FindObjectOfType<Animator>()!;
-        if (withFade) Assert.True(Host.StepUntil(() => fade.GetCurrentAnimatorStateInfo(0).IsName("Opening"), 2));
+        bool In(string state) => fade.GetCurrentAnimatorStateInfo(0).IsName(state);
+        // Without a fade to drive, the cover is never triggered: it stays in its first state throughout.
+        if (withFade) Assert.True(Host.StepUntil(() => In("Opening"), 2));
+        else Assert.False(Host.StepUntil(() => !In("Covered"), 2));
 
         // The 0.5 s wait, then the steady phase: one step of 1/60 a frame up to 0.85 of the range. The game
         // scene needs no assets, so its load holds at 0.9 at once and the bar is full in that same frame.
@@ -91,10 +94,13 @@ public sealed class LoadingScreenTests : ServicesTest
 
         // Full for 0.2 s (12 frames), then "CloseGame", then 0.5 s (30 frames) until the switch.
         Host.Step(11);
-        if (withFade) Assert.False(fade.GetCurrentAnimatorStateInfo(0).IsName("Closing"));
+        Assert.False(In("Closing"));
+        Assert.Equal(!withFade, In("Covered"));
         Host.Step();
-        if (withFade) Assert.True(fade.GetCurrentAnimatorStateInfo(0).IsName("Closing"));
+        Assert.Equal(withFade, In("Closing"));
+        Assert.Equal(!withFade, In("Covered"));
         Host.Step(29);
+        Assert.Equal(!withFade, In("Covered"));
         Assert.Equal(LoadingScene.Name, Engine.Scenes.ActiveSceneName);
         Assert.True(Host.StepUntil(() => Engine.Scenes.ActiveSceneName == GameScene.Name, 3));
         Assert.True(loading.IsDestroyed);

@@ -6,6 +6,7 @@ using Xunit;
 
 namespace Scootaway.Tests.Game.Flow;
 
+[Collection(ProcessWide.Name)]
 public sealed class StartupTests : ServicesTest
 {
     [Fact]

@@ -13,7 +13,7 @@ public sealed class SteadyFrameTests : GameSceneTest
     {
         StartGameScene();
         Host.StepSeconds(3f);
-        Assert.Equal(0, Allocations.FewestBytesOver(Host, 120));
+        Assert.Equal(0, Allocations.Fewest(() => Host.Step(120)));
     }
 
     [Fact]
@@ -26,7 +26,7 @@ public sealed class SteadyFrameTests : GameSceneTest
         Assets.StartGame.Raise();
         Host.StepSeconds(3f);
         Assert.Equal(2, Objects.FindObjectsOfType<GuardFacade>().Count);
-        Assert.Equal(0, Allocations.FewestBytesOver(Host, 120));
+        Assert.Equal(0, Allocations.Fewest(() => Host.Step(120)));
         Assert.Equal(Scootaway.Game.Flow.GameState.Gameplay, State);
     }
 }

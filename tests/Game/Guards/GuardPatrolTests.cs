@@ -4,6 +4,7 @@ using Scootaway.Game.Guards;
 using Scootaway.Platform.Core;
 using Scootaway.Platform.Navigation;
 using Scootaway.Platform.Rendering;
+using Scootaway.Tests.Support;
 using Xunit;
 
 namespace Scootaway.Tests.Game.Guards;
@@ -170,7 +171,7 @@ public sealed class GuardPatrolTests : GuardTest
         Play();
         foreach (var cone in Objects.FindObjectsOfType<FieldOfView>()) cone.StartTargetFinding();
         Host.StepSeconds(4f);
-        Assert.Equal(0, Support.Allocations.FewestBytesOver(Host, 240));
+        Assert.Equal(0, Allocations.Fewest(() => Host.Step(240)));
         Assert.All(Objects.FindObjectsOfType<GuardFacade>(), g => Assert.False(g.Alerted || g.ChasingPlayer));
     }
 }

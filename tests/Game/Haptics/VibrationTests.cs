@@ -54,33 +54,29 @@ public sealed class VibrationTests : HostedTest
         Assert.Equal(-1, pattern.Repeat);
     }
 
-    [Fact]
-    public void Api25PlaysLightImpactAsABare30MsPatternAndSelectionAsAPlain30MsVibration()
+    public static TheoryData<int, ImpactFeedback, VibrationKind, long[], int[]?, VibrationKind, int[]?> OldAndNewDevices() => new()
     {
-        Device.ApiLevel = 25;
-        Vibration.Impact(ImpactFeedback.Light);
+        // Before amplitudes (API 25): a bare pattern, and the selection tick as a plain vibration.
+        { 25, ImpactFeedback.Light, VibrationKind.Pattern, [0, 30], null, VibrationKind.Duration, null },
+        // With amplitudes (API 26): one pulse at the impact's strength, and the tick as a one-shot at 60.
+        { 26, ImpactFeedback.Heavy, VibrationKind.Waveform, [0, 80], [0, 255], VibrationKind.OneShot, [0, 60] },
+    };
+
+    [Theory]
+    [MemberData(nameof(OldAndNewDevices))]
+    public void ImpactsAndTheSelectionTickPlayAsTheDeviceLevelAllows(
+        int api, ImpactFeedback impact, VibrationKind impactKind, long[] impactTimings, int[]? impactAmplitudes, VibrationKind selectionKind, int[]? selectionAmplitudes)
+    {
+        Device.ApiLevel = api;
+        Vibration.Impact(impact);
+        if (impactAmplitudes is not null) Assert.Equal(impactAmplitudes[^1], Device.Vibrator.CurrentAmplitude);
         Vibration.SelectionUpdate();
 
-        Assert.Equal([VibrationKind.Pattern, VibrationKind.Duration], Calls.Select(c => c.Kind));
-        Assert.Equal([0L, 30], Calls[0].Timings);
-        Assert.Null(Calls[0].Amplitudes);
+        Assert.Equal([impactKind, selectionKind], Calls.Select(c => c.Kind));
+        Assert.Equal(impactTimings, Calls[0].Timings);
+        Assert.Equal(impactAmplitudes, Calls[0].Amplitudes);
         Assert.Equal([0L, 30], Calls[1].Timings);
-        Assert.Null(Calls[1].Amplitudes);
-    }
-
-    [Fact]
-    public void Api26PlaysHeavyImpactAsOne80MsPulseAt255AndSelectionAsAOneShot()
-    {
-        Device.ApiLevel = 26;
-        Vibration.Impact(ImpactFeedback.Heavy);
-        Assert.Equal(255, Device.Vibrator.CurrentAmplitude);
-        Vibration.SelectionUpdate();
-
-        Assert.Equal([0L, 80], Calls[0].Timings);
-        Assert.Equal([0, 255], Calls[0].Amplitudes!);
-        Assert.Equal(VibrationKind.OneShot, Calls[1].Kind);
-        Assert.Equal([0L, 30], Calls[1].Timings);
-        Assert.Equal([0, 60], Calls[1].Amplitudes!);
+        Assert.Equal(selectionAmplitudes, Calls[1].Amplitudes);
     }
 
     [Fact]

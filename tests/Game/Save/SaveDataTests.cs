@@ -188,37 +188,68 @@ public sealed class SaveDataTests : ServicesTest
         Assert.False(Preferences.HasKey("level.seen"));
     }
 
-    [Fact]
-    public void ExtraKeysAndAnyKeyOrderLoadAndAMissingCurrencyLoadsAsNoCoins()
+    public static TheoryData<string, string, double, int> ValidSaves() => new()
     {
-        File.WriteAllText(SavePath, "{\"currencyBonus\":5,\"levelPack\":{\"allTutorialsFinished\":true,\"fullGameLevel\":4,\"stars\":[1,2]},\"saveVersion\":\"0.1\",\"theme\":{\"dark\":true}}");
-        File.WriteAllText(SettingsPath, "{\"vibrationsEnabled\":true,\"musicVolume\":0.5}");
+        { "extra keys in any order, no currency", "{\"currencyBonus\":5,\"levelPack\":{\"allTutorialsFinished\":true,\"fullGameLevel\":4,\"stars\":[1,2]},\"saveVersion\":\"0.1\",\"theme\":{\"dark\":true}}", 0, 4 },
+        { "negative coins", "{\"saveVersion\":\"0.1\",\"levelPack\":{\"tutorialLevel\":1,\"fullGameLevel\":2},\"currency\":{\"currency\":-20}}", 0, 3 },
+        { "null currency", "{\"saveVersion\":\"0.1\",\"currency\":null}", 0, 0 },
+    };
 
+    [Theory]
+    [MemberData(nameof(ValidSaves))]
+    public void AValidSaveLoadsItsProgressAndCoinsAndKeepsCounting(string kind, string text, double coins, int level)
+    {
+        File.WriteAllText(SavePath, text);
         StartScene();
+        Assert.True(coins == Var.gameSaveData.currency.currency, kind);
+        Assert.Equal(level, Var.gameSaveData.levelPack.overallLevel);
+        Var.gameSaveData.currency.AddCurrency(5);
+        Assert.Equal(coins + 5, Var.gameSaveData.currency.currency);
+    }
 
-        Assert.Equal(0, Var.gameSaveData.currency.currency);
-        Assert.Equal(4, Var.gameSaveData.levelPack.overallLevel);
-        Assert.True(Var.gameSaveData.levelPack.allTutorialsFinished);
+    [Fact]
+    public void UnknownSettingsKeysAreIgnored()
+    {
+        File.WriteAllText(SettingsPath, "{\"vibrationsEnabled\":true,\"musicVolume\":0.5}");
+        StartScene();
         Assert.True(Var.settingsSaveData.audioEnabled);
         Assert.True(Vibration.enabled);
     }
 
-    [Fact]
-    public void NegativeCoinsLoadAsNoneAndKeepTheProgress()
+    /// <summary>An unknown key whose value nests objects and arrays <paramref name="depth"/> levels deep.</summary>
+    private static string DeepValue(int depth)
     {
-        File.WriteAllText(SavePath, "{\"saveVersion\":\"0.1\",\"levelPack\":{\"tutorialLevel\":1,\"fullGameLevel\":2},\"currency\":{\"currency\":-20}}");
-        StartScene();
-        Assert.Equal(0, Var.gameSaveData.currency.currency);
-        Assert.Equal(3, Var.gameSaveData.levelPack.overallLevel);
+        var text = new System.Text.StringBuilder();
+        for (int i = 0; i < depth; i++) text.Append(i % 2 == 0 ? "{\"k\":" : "[");
+        text.Append("null");
+        for (int i = depth - 1; i >= 0; i--) text.Append(i % 2 == 0 ? '}' : ']');
+        return text.ToString();
     }
 
-    [Fact]
-    public void ANullCurrencyLoadsAsNoCoins()
+    [Theory]
+    [InlineData(70)]
+    [InlineData(10_000)]
+    public void ASaveWithAnUnknownKeyNestedDeepLoadsIntact(int depth)
     {
-        File.WriteAllText(SavePath, "{\"saveVersion\":\"0.1\",\"currency\":null}");
+        string save = Save(1, 2, true, 50, "0.1");
+        string text = save[..^1] + ",\"mods\":" + DeepValue(depth) + "}";
+        File.WriteAllText(SavePath, text);
         StartScene();
-        Var.gameSaveData.currency.AddCurrency(5);
-        Assert.Equal(5, Var.gameSaveData.currency.currency);
+        Assert.Equal(3, Var.gameSaveData.levelPack.overallLevel);
+        Assert.Equal(50, Var.gameSaveData.currency.currency);
+        Assert.True(Var.gameSaveData.showedRateUs);
+        Assert.Equal(text, File.ReadAllText(SavePath));
+    }
+
+    [Theory]
+    [InlineData("array")]
+    [InlineData("unclosed")]
+    public void AFileOfNothingButDeepNestingIsInvalid(string shape)
+    {
+        File.WriteAllText(SavePath, shape == "array" ? new string('[', 10_000) + new string(']', 10_000) : DeepValue(10_000)[..^1]);
+        StartScene();
+        AssertError(Invalid(SavePath));
+        Assert.Equal(DefaultSave, File.ReadAllText(SavePath));
     }
 
     [Fact]

@@ -40,7 +40,16 @@ public sealed class GameUIFlowTests : GameSceneTest
     {
         StartGameScene();
         Assets.GameState.Value = state;
+        // The UI reads a state holder of its own, set to play: the prompt opening shows the key was handed over.
+        var uiState = new CurrentGameState { Value = GameState.Gameplay };
+        UI.currentGameState = uiState;
+        PressBack();
+        Assert.True(Exit.IsOpen);
+        PressBack();
+        Assert.False(Exit.IsOpen);
 
+        // Given the game's state, the UI toggles the prompt only in play and the menu.
+        uiState.Value = state;
         PressBack();
         Assert.Equal(toggles, Exit.IsOpen);
         Assert.Equal(toggles, Exit.SceneObject.ActiveInHierarchy);

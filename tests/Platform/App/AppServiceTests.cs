@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Scootaway.Platform.App;
 using Scootaway.Platform.Core;
 using Scootaway.Platform.Storage;
 using Scootaway.Tests.Support;

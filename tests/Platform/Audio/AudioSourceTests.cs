@@ -46,19 +46,15 @@ public sealed class AudioSourceTests : HostedTest
         Assert.InRange(voice.Time, 0f, 0.04f);
 
         // Steady play and stop allocate nothing once the source has its voices.
-        long fewest = long.MaxValue;
-        for (int trial = 0; trial < 3; trial++)
+        Assert.Equal(0, Allocations.Fewest(() =>
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < 200; i++)
             {
                 source.Play();
                 source.PlayOneShot(clip);
                 source.Stop();
             }
-            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-        Assert.Equal(0, fewest);
+        }));
     }
 
     [Fact]

@@ -1,4 +1,4 @@
-using System.Globalization;
+using Scootaway.Game.Haptics;
 using Scootaway.Platform.Device;
 using Scootaway.Tests.Support;
 using Xunit;
@@ -11,13 +11,6 @@ public sealed class DeviceTests : ServicesTest
 
     private Vibrator Vibrator => Device.Vibrator;
 
-    /// <summary>How the game reads the API level: the three characters after the first "-", white space allowed.</summary>
-    private static int ParseApiLevel(string description)
-    {
-        int dash = description.IndexOf('-', StringComparison.Ordinal);
-        return int.Parse(description.AsSpan(dash + 1, 3), NumberStyles.Integer, CultureInfo.InvariantCulture);
-    }
-
     [Theory]
     [InlineData(34, "Android OS 14 / API-34")]
     [InlineData(28, "Android OS 9 / API-28")]
@@ -28,7 +21,8 @@ public sealed class DeviceTests : ServicesTest
         Device.ApiLevel = level;
         Assert.Equal(level, Device.SdkInt);
         Assert.StartsWith(descriptionStart, Device.OperatingSystemDescription);
-        Assert.Equal(level, ParseApiLevel(Device.OperatingSystemDescription));
+        // The game reads the level back from the description with its own parser.
+        Assert.Equal(level, VibrationManager.ParseApiLevel(Device.OperatingSystemDescription));
     }
 
     [Fact]

@@ -155,15 +155,10 @@ public sealed class QueryTests : PhysicsTest
         var overlaps = new Collider[4];
         var ray = new Ray(new Vector3(0, 1, 0), Vector3.UnitX);
         for (int i = 0; i < 200; i++) Cast();
-        // The runtime's tiering may allocate once while the loop runs; a cast that allocates shows in every trial.
-        long fewest = long.MaxValue;
-        for (int trial = 0; trial < 3; trial++)
+        Assert.Equal(0, Allocations.Fewest(() =>
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < 1000; i++) Cast();
-            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-        Assert.Equal(0, fewest);
+        }));
 
         void Cast()
         {

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Scootaway.Platform.App;
 using Scootaway.Platform.Core;
 using Scootaway.Platform.Publisher;
 using Scootaway.Platform.Storage;

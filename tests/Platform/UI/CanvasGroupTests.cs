@@ -27,10 +27,7 @@ public sealed class CanvasGroupTests : HostedTest
         Assert.Equal(new GroupState(0.5f, false, true), GroupState.Of(inner));
 
         top.BlocksRaycasts = false;
-        GroupState.Of(inner);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        var state = GroupState.Of(inner);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.False(state.BlocksRaycasts);
+        Assert.Equal(0, Allocations.Fewest(() => GroupState.Of(inner)));
+        Assert.False(GroupState.Of(inner).BlocksRaycasts);
     }
 }

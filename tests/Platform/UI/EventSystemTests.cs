@@ -1,6 +1,5 @@
 using System.Numerics;
 using Scootaway.Platform.Core;
-using Scootaway.Platform.Rendering;
 using Scootaway.Platform.UI;
 using Scootaway.Tests.Support;
 using Xunit;
@@ -127,6 +126,7 @@ public sealed class EventSystemTests : HostedTest
         Assert.True(Events.IsPointerOverGameObject(3));
         Assert.False(Events.IsPointerOverGameObject(5));
         Assert.False(Events.IsPointerOverGameObject(7));
+        Assert.Equal(0, Allocations.Fewest(() => Events.IsPointerOverGameObject(3)));
 
         // An inactive element is not there.
         image.SceneObject.SetActive(false);

@@ -1,19 +1,24 @@
 using Scootaway.Platform.Core;
 using Scootaway.Platform.Device;
 using Scootaway.Platform.Publisher;
+using Scootaway.Platform.Storage;
 
-namespace Scootaway.Platform.Storage;
+namespace Scootaway.Platform.App;
 
 /// <summary>Sets up the storage, app, device and publisher services of an engine from the command line's options.</summary>
 public static class PlatformServices
 {
-    /// <summary>Call once at start-up, before the first scene; an unusable data folder is reported here.</summary>
-    public static void Start(Engine engine, ServiceOptions options)
+    /// <summary>
+    /// Call once at start-up, before the first scene; an unusable data folder is reported here. The one place the
+    /// data folder is chosen: <paramref name="dataFolderReady"/> runs as soon as it is (the log file goes there).
+    /// </summary>
+    public static void Start(Engine engine, ServiceOptions options, Action<AppStorage>? dataFolderReady = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(options);
         var storage = engine.GetSystem<AppStorage>();
         storage.Configure(options.DataDir);
+        dataFolderReady?.Invoke(storage);
         bool saving = storage.SavingEnabled;
         engine.GetSystem<AppServices>().DevelopmentFlag = options.Dev;
         engine.GetSystem<AndroidDevice>().ApiLevel = options.AndroidApi;

@@ -2,7 +2,7 @@ using System.ComponentModel;
 using System.Globalization;
 using Scootaway.Platform.Core;
 
-namespace Scootaway.Platform.Storage;
+namespace Scootaway.Platform.App;
 
 /// <summary>
 /// The app-level services the game asks of its platform: the app identifier, opening a URL (and the

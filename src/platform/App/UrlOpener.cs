@@ -1,6 +1,7 @@
 using System.Diagnostics;
+using Scootaway.Platform.Storage;
 
-namespace Scootaway.Platform.Storage;
+namespace Scootaway.Platform.App;
 
 /// <summary>Hands a URL to the system browser.</summary>
 public interface IUrlOpener

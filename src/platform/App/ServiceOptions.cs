@@ -1,7 +1,7 @@
 using Scootaway.Platform.Device;
 using Scootaway.Platform.Publisher;
 
-namespace Scootaway.Platform.Storage;
+namespace Scootaway.Platform.App;
 
 /// <summary>What the command line sets for the platform services.</summary>
 public sealed record ServiceOptions

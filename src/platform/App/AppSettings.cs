@@ -1,6 +1,7 @@
 using Scootaway.Platform.Core;
+using Scootaway.Platform.Storage;
 
-namespace Scootaway.Platform.Storage;
+namespace Scootaway.Platform.App;
 
 /// <summary>
 /// Build settings shipped with the game as the resource "AppSettings": the app identifier and the store's

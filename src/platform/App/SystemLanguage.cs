@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Scootaway.Platform.Storage;
+namespace Scootaway.Platform.App;
 
 /// <summary>The English name of a UI language, as the game's translation table names languages.</summary>
 public static class SystemLanguage
