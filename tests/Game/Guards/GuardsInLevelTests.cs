@@ -1,4 +1,5 @@
 using System.Numerics;
+using Scootaway.Content.Levels;
 using Scootaway.Game.Guards;
 using Scootaway.Game.Levels;
 using Scootaway.Game.Save;
@@ -57,5 +58,35 @@ public sealed class GuardsInLevelTests : GameSceneTest
         var thief = LevelFacade.Instance!.GetComponentInChildren<PlayerSpawner>()!.Transform.GetChild(0);
         thief.Position = guard.Transform.Position + (guard.Transform.Forward * 2f);
         Assert.True(Host.StepUntil(() => guard.Alerted || guard.ChasingPlayer, 30));
+    }
+
+    [Fact]
+    public void ARouteMarkerTheLevelLacksIsAProblemAndALevelBuiltAnywaySkipsItWithAWarning()
+    {
+        const string text = """
+            {
+              "floors": [ { "kind": "InnerFloor", "position": [0, -0.1, 0], "size": [10, 0.2, 10] } ],
+              "walls": [],
+              "markers": [ { "name": "A", "position": [-3, 0, 3] } ],
+              "thief": { "position": [-3, 0, -3] },
+              "guards": [ { "position": [-3, 0, 3], "route": ["A", "Nowhere"] } ],
+              "vehicle": { "position": [3, 0, -4], "checkpoints": [[4, 0, -4]] }
+            }
+            """;
+        Assert.Contains(LevelFileLoader.Parse("Fixture", "Fixture.json", text).Problems, p => p.Message.Contains("no marker named \"Nowhere\"", StringComparison.Ordinal));
+
+        var file = new LevelFile
+        {
+            Floors = [new GeometryPiece { Kind = LevelGeometryType.InnerFloor, Position = new Vector3(0f, -0.1f, 0f), Size = new Vector3(10f, 0.2f, 10f) }],
+            Walls = [],
+            Markers = [new WaypointMarker { Name = "A", Position = new Vector3(-3f, 0f, 3f) }, new WaypointMarker { Name = "B", Position = new Vector3(3f, 0f, 3f) }],
+            Thief = new Placement { Position = new Vector3(-3f, 0f, -3f) },
+            Guards = [new GuardEntry { Position = new Vector3(-3f, 0f, 3f), Route = ["A", "Nowhere", "B"] }],
+            Vehicle = new VehicleEntry { Position = new Vector3(3f, 0f, -4f), Checkpoints = [new Vector3(4f, 0f, -4f)] },
+        };
+        ExpectLog(LogLevel.Warning, "GuardSpawner1: the route names the marker \"Nowhere\", which the level does not have; the guard skips it.");
+        var level = Objects.Instantiate(LevelBuilder.Build("Fixture", file).levelPrefab!);
+        var route = level.GetComponentInChildren<GuardSpawner>()!.guardWaypointData.waypoints;
+        Assert.Equal(["A", "B"], route.Select(m => m.Name));
     }
 }
