@@ -138,6 +138,8 @@ public sealed class FieldOfViewTests : ConeTest
         Host.Step();
         var mesh = cone.ViewMesh;
         Assert.Equal(steps, cone.StepCount);
+        Assert.Equal(steps + 1, cone.RaysLastFrame);
+        Assert.Equal("View Mesh", mesh.Name);
         Assert.Equal(steps + 2, mesh.VertexCount);
         Assert.Equal(steps, mesh.TriangleCount);
         Assert.Equal(Vector3.Zero, mesh.Vertices[0]);
@@ -156,6 +158,7 @@ public sealed class FieldOfViewTests : ConeTest
         Host.Step();
         var mesh = cone.ViewMesh;
         Assert.True(mesh.VertexCount > cone.StepCount + 2, "the edge search added points");
+        Assert.Equal(cone.StepCount + 1 + 4, cone.RaysLastFrame);
         float edgeYaw = MathUtil.Yaw(new Vector3(0.5f, 0f, 2.2f));
         var nearWall = Enumerable.Range(1, mesh.VertexCount - 1).Select(i => mesh.Vertices[i]).Where(v => v.Length() < 2.5f);
         float firstBlocked = nearWall.Min(v => MathUtil.Yaw(v));
