@@ -8,6 +8,9 @@ public interface IBenchmark
 {
     string Name { get; }
 
+    /// <summary>The options this benchmark takes (see <see cref="BenchOptions"/>); any other is a usage error.</summary>
+    IReadOnlyCollection<string> Options => [];
+
     /// <summary>Runs the benchmark; returns the process exit code.</summary>
-    int Run(string[] args);
+    int Run(BenchOptions options);
 }

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Scootaway.Bench;
 
 // Each benchmark is a class implementing IBenchmark; the first argument picks it by name.
@@ -8,11 +7,13 @@ var benchmarks = typeof(IBenchmark).Assembly.GetTypes()
     .OrderBy(b => b.Name, StringComparer.Ordinal)
     .ToList();
 
-if (args.Length == 0 || benchmarks.All(b => b.Name != args[0]))
+var benchmark = args.Length == 0 ? null : benchmarks.Find(b => b.Name == args[0]);
+string? error = benchmark is null ? (args.Length == 0 ? "no benchmark named" : $"unknown benchmark '{args[0]}'") : null;
+var options = benchmark is null ? null : BenchOptions.Parse(args[1..], benchmark.Options, out error);
+if (benchmark is null || options is null)
 {
-    Console.Error.WriteLine($"usage: dotnet run -c Release --project bench -- <{string.Join('|', benchmarks.Select(b => b.Name))}> [options]");
+    Console.Error.WriteLine($"bench: {error}");
+    Console.Error.WriteLine($"usage: dotnet run -c Release --project bench -- <{string.Join('|', benchmarks.Select(b => b.Name))}> {BenchOptions.Usage}");
     return 2;
 }
-
-var benchmark = benchmarks.First(b => b.Name == args[0]);
-return benchmark.Run(args[1..]);
+return benchmark.Run(options);

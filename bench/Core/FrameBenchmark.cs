@@ -15,7 +15,7 @@ public sealed class FrameBenchmark : IBenchmark
 
     public string Name => "frame";
 
-    public int Run(string[] args)
+    public int Run(BenchOptions options)
     {
         using var host = new GameHost(seed: 1, frameTime: 1f / 120f);
         for (int i = 0; i < Components; i++)
@@ -28,7 +28,7 @@ public sealed class FrameBenchmark : IBenchmark
         var wait = new WaitForSeconds(0.05f);
         for (int i = 0; i < SequenceCount; i++) sequenceHost.StartSequence(i % 2 == 0 ? EveryFrame() : Waiting(wait));
 
-        host.Step(240);
+        Measure.WarmUp(() => host.Step());
         var samples = Measure.Samples(1200, () => host.Step());
         long bytes = Measure.Allocated(600, () => host.Step());
         double perFrame = bytes / 600.0;

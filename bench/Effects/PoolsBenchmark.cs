@@ -9,22 +9,22 @@ using Scootaway.Platform.Hosting;
 namespace Scootaway.Bench.Effects;
 
 /// <summary>
-/// Steady effect traffic: 200 particle effects and 200 one-shot sounds a second for 60 s of game time at
-/// 60 FPS, each spawned from its pool and returned on its own. Reports the bytes allocated per frame once the
-/// pools have warmed up (the goal is none) and the frame cost.
+/// Steady effect traffic: 200 particle effects and 200 one-shot sounds a second at 60 FPS, each spawned from
+/// its pool and returned on its own. After the warm-up (at least a second of wall time, until the JIT has
+/// settled) 50 s of game time follow, half timed and half counted for allocations. Reports the bytes allocated
+/// per frame once the pools have warmed up (the goal is none) and the frame cost.
 /// </summary>
 public sealed class PoolsBenchmark : IBenchmark
 {
     private const int PerSecond = 200;
     private const float FrameTime = 1f / 60f;
-    private const int Frames = 60 * 60;
-    private const int WarmUpFrames = 10 * 60;
+    private const int Frames = 50 * 60;
 
     private static readonly ParticleEffectType[] Kinds = [ParticleEffectType.FootStep, ParticleEffectType.CollectObject, ParticleEffectType.PushEffect];
 
     public string Name => "pools";
 
-    public int Run(string[] args)
+    public int Run(BenchOptions options)
     {
         using var host = new GameHost(seed: 1, frameTime: FrameTime);
         var mixer = new AudioMixer("Master");
@@ -42,10 +42,9 @@ public sealed class PoolsBenchmark : IBenchmark
         var clip = PackagedSounds.Load("Footstep") ?? throw new InvalidOperationException("the Footstep sound is missing from the build output");
         var traffic = new SceneObject("Traffic").AddComponent<Traffic>(t => (t.Spawner, t.Clip) = (spawner, clip));
 
-        host.Step(WarmUpFrames);
-        // The rest of the minute: half timed, half counted for allocations.
-        int timed = (Frames - WarmUpFrames) / 2;
-        int measured = Frames - WarmUpFrames - timed;
+        Measure.WarmUp(() => host.Step());
+        int timed = Frames / 2;
+        int measured = Frames - timed;
         int spawnedBefore = traffic.Effects;
         var samples = Measure.Samples(timed, () => host.Step());
         long bytes = Measure.Allocated(measured, () => host.Step());

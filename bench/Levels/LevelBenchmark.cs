@@ -33,7 +33,7 @@ public sealed class LevelBenchmark : IBenchmark
 
     public string Name => "level";
 
-    public int Run(string[] args)
+    public int Run(BenchOptions options)
     {
         Console.WriteLine("| scale | building | guards | cameras | frames | mean µs | median µs | p99 µs | realtime × | cone rays/frame | bytes/frame | guards walking | thief seen |");
         var results = new List<Result>();

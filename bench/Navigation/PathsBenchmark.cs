@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using Scootaway.Bench.Physics;
 using Scootaway.Platform.Core;
@@ -8,30 +9,46 @@ using Scootaway.Platform.Navigation;
 namespace Scootaway.Bench.Navigation;
 
 /// <summary>
-/// Path queries on the building's navigation mesh (0.1 m cells, a 300 × 300 grid) for 1,000 fixed
-/// start/goal pairs, through <see cref="NavMesh.CalculatePath"/> (jump point search and string pulling)
-/// and through a plain zero-allocation A* on the same grid, in one run.
+/// Path queries on the building's navigation mesh (0.1 m cells, a 300 × 300 grid at scale 1) for 1,000 fixed
+/// start/goal pairs, through <see cref="NavMesh.CalculatePath"/> (jump point search and string pulling) and
+/// through a standard zero-allocation A* on the same grid, in one run. Every query's time counts. The search
+/// alone is timed too, so the split between searching and corner pulling shows. A path longer than A*'s
+/// fails the run.
 /// </summary>
 public sealed class PathsBenchmark : IBenchmark
 {
     private const int Pairs = 1_000;
     private const int Rounds = 5;
 
+    // The jump points lie on an optimal grid path and the pulled corners only cut it shorter; float sums drift a little.
+    private const double LengthTolerance = 1e-3;
+
+    public IReadOnlyCollection<string> Options => [BenchOptions.Scale];
+
     public string Name => "paths";
 
-    public int Run(string[] args)
+    public int Run(BenchOptions options)
+    {
+        int failures = 0;
+        foreach (double scale in options.Scales) failures += RunScale(scale);
+        return failures == 0 ? 0 : 1;
+    }
+
+    private static int RunScale(double scale)
     {
         using var host = new GameHost(seed: 7, frameTime: 1f / 120f);
-        var plan = BuildingPlan.Build(new RandomGenerator(7));
+        var plan = BuildingPlan.Build(new RandomGenerator(7), scale);
         host.Step();
         long buildStart = Stopwatch.GetTimestamp();
         var grid = plan.BuildNavMesh();
         double buildMs = Stopwatch.GetElapsedTime(buildStart).TotalMilliseconds;
         var finder = host.Engine.GetSystem<NavigationSystem>().PathFinder!;
-        var astar = new PlainAStar(grid);
+        var astar = new StandardAStar(grid);
 
         // Fixed pairs of connected walkable cells, drawn from their own seed.
         var random = new RandomGenerator(11);
+        var startCells = new int[Pairs];
+        var goalCells = new int[Pairs];
         var starts = new Vector3[Pairs];
         var goals = new Vector3[Pairs];
         var expected = new float[Pairs];
@@ -45,12 +62,13 @@ public sealed class PathsBenchmark : IBenchmark
                 b = random.Range(0, grid.Width * grid.Depth);
             }
             while (!grid.IsWalkable(a) || !grid.IsWalkable(b) || a == b || !astar.Find(a, b, out length));
+            (startCells[i], goalCells[i]) = (a, b);
             starts[i] = grid.CellCenter(a);
             goals[i] = grid.CellCenter(b);
             expected[i] = length;
         }
 
-        // Path lengths: the searched grid path must match A*'s; the pulled corners may only be shorter.
+        int failures = 0;
         var corners = new List<Vector3>(64);
         double worstGridError = 0, pulledRatioSum = 0;
         for (int i = 0; i < Pairs; i++)
@@ -58,61 +76,68 @@ public sealed class PathsBenchmark : IBenchmark
             if (!NavMesh.CalculatePath(starts[i], goals[i], corners))
             {
                 Console.WriteLine($"pair {i}: no path where A* found one");
-                return 1;
+                failures++;
+                continue;
             }
-            worstGridError = Math.Max(worstGridError, Math.Abs((finder.JumpPathLength() / expected[i]) - 1));
-            pulledRatioSum += Length(corners) / expected[i];
+            double gridError = Math.Abs((finder.JumpPathLength() / expected[i]) - 1);
+            double pulled = Length(corners) / expected[i];
+            worstGridError = Math.Max(worstGridError, gridError);
+            pulledRatioSum += pulled;
+            if (gridError > LengthTolerance || pulled > 1 + LengthTolerance)
+            {
+                if (failures++ < 5) Console.WriteLine($"pair {i}: A* length {expected[i]:F3} m, ours {finder.JumpPathLength():F3} m searched, {Length(corners):F3} m pulled");
+            }
         }
 
-        var ours = new double[Rounds, Pairs];
-        var plain = new double[Rounds, Pairs];
+        // Each variant runs its 1,000 queries in a block, so none finds another's arrays in its cache.
+        var ours = new double[Rounds * Pairs];
+        var searchOnly = new double[Rounds * Pairs];
+        var plain = new double[Rounds * Pairs];
+        Action oursBlock = () => Block(ours, 0, i => NavMesh.CalculatePath(starts[i], goals[i], corners));
+        Action searchBlock = () => Block(searchOnly, 0, i => finder.FindJumpPoints(startCells[i], goalCells[i]));
+        Action plainBlock = () => Block(plain, 0, i => astar.Find(startCells[i], goalCells[i], out _));
+        var warmUp = Measure.WarmUp(oursBlock, searchBlock, plainBlock);
         for (int round = 0; round < Rounds; round++)
         {
-            // Each side runs its 1,000 queries in a block, so neither finds the other's arrays in its cache.
-            for (int i = 0; i < Pairs; i++)
-            {
-                long t0 = Stopwatch.GetTimestamp();
-                NavMesh.CalculatePath(starts[i], goals[i], corners);
-                ours[round, i] = Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
-            }
-            for (int i = 0; i < Pairs; i++)
-            {
-                int a = grid.WalkableCellAt(starts[i]), b = grid.WalkableCellAt(goals[i]);
-                long t0 = Stopwatch.GetTimestamp();
-                astar.Find(a, b, out _);
-                plain[round, i] = Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
-            }
+            Block(ours, round * Pairs, i => NavMesh.CalculatePath(starts[i], goals[i], corners));
+            Block(searchOnly, round * Pairs, i => finder.FindJumpPoints(startCells[i], goalCells[i]));
+            Block(plain, round * Pairs, i => astar.Find(startCells[i], goalCells[i], out _));
         }
-        var oursPerPair = BestOf(ours);
-        var plainPerPair = BestOf(plain);
 
         long bytes = Measure.Allocated(1, () =>
         {
             for (int i = 0; i < Pairs; i++) NavMesh.CalculatePath(starts[i], goals[i], corners);
         });
 
-        double oursMedian = Measure.Median(oursPerPair), oursP99 = Measure.Percentile(oursPerPair, 99);
-        double plainMedian = Measure.Median(plainPerPair), plainP99 = Measure.Percentile(plainPerPair, 99);
-        Console.WriteLine($"grid {grid.Width} x {grid.Depth} cells of {grid.CellSize} m, {grid.WalkableCount} walkable, built in {buildMs:F1} ms (first run, cold); {Pairs} pairs, best of {Rounds} rounds per pair, each side's queries in a block");
+        var o = Measure.Summary(ours);
+        var s = Measure.Summary(searchOnly);
+        var p = Measure.Summary(plain);
+        string k = scale.ToString(CultureInfo.InvariantCulture);
+        Console.WriteLine($"scale {k}: grid {grid.Width} x {grid.Depth} cells of {grid.CellSize} m, {grid.WalkableCount} walkable, built in {buildMs:F1} ms (cold); " +
+            $"{Pairs} pairs × {Rounds} rounds, every query counted, after {warmUp.TotalSeconds:F1} s of warm-up");
         Console.WriteLine("| search | median µs | p99 µs | max µs |");
-        Console.WriteLine($"| jump point search + pulling | {oursMedian:F1} | {oursP99:F1} | {oursPerPair.Max():F1} |");
-        Console.WriteLine($"| plain A* | {plainMedian:F1} | {plainP99:F1} | {plainPerPair.Max():F1} |");
+        Console.WriteLine("|---|---|---|---|");
+        Console.WriteLine($"| ours: jump point search + pulling | {o.Median:F1} | {o.P99:F1} | {ours.Max():F1} |");
+        Console.WriteLine($"| ours: the search alone | {s.Median:F1} | {s.P99:F1} | {searchOnly.Max():F1} |");
+        Console.WriteLine($"| standard A* | {p.Median:F1} | {p.P99:F1} | {plain.Max():F1} |");
         Console.WriteLine(
-            $"paths: ours_median_us={oursMedian:F1} ours_p99_us={oursP99:F1} astar_median_us={plainMedian:F1} astar_p99_us={plainP99:F1} " +
-            $"ratio={oursMedian / plainMedian:F3} alloc_bytes_per_query={bytes / (double)Pairs:F1} " +
-            $"grid_length_error_max={worstGridError * 100:F3}% pulled_length_ratio_mean={pulledRatioSum / Pairs:F3} pairs={Pairs}");
-        return 0;
+            $"paths: scale={k} cells={grid.Width}x{grid.Depth} ours_median_us={o.Median:F1} ours_p99_us={o.P99:F1} search_median_us={s.Median:F1} search_p99_us={s.P99:F1} " +
+            $"astar_median_us={p.Median:F1} astar_p99_us={p.P99:F1} ratio_median={o.Median / p.Median:F3} ratio_p99={o.P99 / p.P99:F3} " +
+            $"alloc_bytes_per_query={bytes / (double)Pairs:F1} grid_length_error_max={worstGridError * 100:F3}% pulled_length_ratio_mean={pulledRatioSum / Pairs:F3} " +
+            $"pairs={Pairs} length_failures={failures}");
+        Console.WriteLine();
+        return failures;
     }
 
-    private static double[] BestOf(double[,] samples)
+    /// <summary>Times each pair's query into <paramref name="samples"/> from <paramref name="offset"/>.</summary>
+    private static void Block(double[] samples, int offset, Action<int> query)
     {
-        var best = new double[samples.GetLength(1)];
-        for (int i = 0; i < best.Length; i++)
+        for (int i = 0; i < Pairs; i++)
         {
-            best[i] = double.PositiveInfinity;
-            for (int r = 0; r < samples.GetLength(0); r++) best[i] = Math.Min(best[i], samples[r, i]);
+            long t0 = Stopwatch.GetTimestamp();
+            query(i);
+            samples[offset + i] = Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
         }
-        return best;
     }
 
     private static float Length(List<Vector3> corners)

@@ -8,41 +8,54 @@ namespace Scootaway.Bench.Physics;
 /// <summary>
 /// A building floor of 300 static boxes, 30 × 30 m: a floor slab, a 6 × 6 grid of 5 m rooms whose
 /// inner walls each have a 1.2 m door in the middle, and furniture kept off the lanes between doors.
-/// The ray and path benchmarks both run on it.
+/// At a scale of K the same plan covers K times the area (9 × 9 rooms at 2.25, 12 × 12 at 4) with K times
+/// the boxes. The ray and path benchmarks both run on it.
 /// </summary>
 public sealed class BuildingPlan
 {
     public const int FloorLayer = 2;
     public const int WallLayer = 3;
     public const int FurnitureLayer = 8;
-    public const int BoxCount = 300;
-    public const float Size = 30f;
-
-    private const int Rooms = 6;
-    private const float Room = Size / Rooms;
+    private const int BaseBoxCount = 300;
+    private const int BaseRooms = 6;
+    private const float Room = 5f;
     private const float WallHeight = 2.5f;
     private const float WallThickness = 0.2f;
     private const float DoorWidth = 1.2f;
 
     private static readonly Collider[] Probe = new Collider[1];
 
-    private BuildingPlan(SceneObject root) => Root = root;
+    private readonly int rooms;
+
+    private BuildingPlan(SceneObject root, double scale)
+    {
+        Root = root;
+        rooms = (int)Math.Round(BaseRooms * Math.Sqrt(scale));
+        BoxCount = (int)Math.Round(BaseBoxCount * scale);
+    }
 
     public SceneObject Root { get; }
+
+    public int BoxCount { get; }
+
+    /// <summary>Side of the square plan in metres.</summary>
+    public float Size => rooms * Room;
 
     /// <summary>Layers that block sight and walking: walls and furniture.</summary>
     public static int ObstacleMask => (1 << WallLayer) | (1 << FurnitureLayer);
 
     /// <summary>Builds the plan in the current engine; furniture placement follows the seeded generator.</summary>
-    public static BuildingPlan Build(RandomGenerator random)
+    public static BuildingPlan Build(RandomGenerator random, double scale = 1)
     {
-        var plan = new BuildingPlan(new SceneObject("Building"));
-        plan.Add("Floor", FloorLayer, new Vector3(Size / 2, -0.25f, Size / 2), new Vector3(Size, 0.5f, Size), 0f);
+        var plan = new BuildingPlan(new SceneObject("Building"), scale);
+        int rooms = plan.rooms;
+        float side = plan.Size;
+        plan.Add("Floor", FloorLayer, new Vector3(side / 2, -0.25f, side / 2), new Vector3(side, 0.5f, side), 0f);
         int count = 1;
-        for (int line = 0; line <= Rooms; line++)
+        for (int line = 0; line <= rooms; line++)
         {
-            bool outer = line == 0 || line == Rooms;
-            for (int segment = 0; segment < Rooms; segment++)
+            bool outer = line == 0 || line == rooms;
+            for (int segment = 0; segment < rooms; segment++)
             {
                 count += plan.Wall(line * Room, segment * Room, alongX: true, door: !outer);
                 count += plan.Wall(line * Room, segment * Room, alongX: false, door: !outer);
@@ -50,12 +63,12 @@ public sealed class BuildingPlan
         }
 
         // Share the rest out as furniture, a few pieces per room, in the four quarters around each room's cross of lanes.
-        int furniture = BoxCount - count;
+        int furniture = plan.BoxCount - count;
         for (int i = 0; i < furniture; i++)
         {
-            int room = i % (Rooms * Rooms);
-            float baseX = (room % Rooms) * Room, baseZ = (room / Rooms) * Room;
-            int quarter = (i / (Rooms * Rooms)) % 4;
+            int room = i % (rooms * rooms);
+            float baseX = (room % rooms) * Room, baseZ = (room / rooms) * Room;
+            int quarter = (i / (rooms * rooms)) % 4;
             float x = baseX + (quarter % 2 == 0 ? random.Range(0.9f, 1.6f) : random.Range(3.4f, 4.1f));
             float z = baseZ + (quarter / 2 == 0 ? random.Range(0.9f, 1.6f) : random.Range(3.4f, 4.1f));
             var size = new Vector3(random.Range(0.3f, 0.7f), random.Range(0.4f, 2f), random.Range(0.3f, 0.7f));
@@ -65,7 +78,7 @@ public sealed class BuildingPlan
     }
 
     /// <summary>A free point on the floor: not inside or within <paramref name="clearance"/> of any box, at the given height.</summary>
-    public static Vector3 FreePoint(RandomGenerator random, float height, float clearance)
+    public Vector3 FreePoint(RandomGenerator random, float height, float clearance)
     {
         while (true)
         {
@@ -74,7 +87,7 @@ public sealed class BuildingPlan
         }
     }
 
-    /// <summary>Builds the navigation mesh over the plan for a 0.3 m agent at 0.1 m cells (a 300 × 300 grid).</summary>
+    /// <summary>Builds the navigation mesh over the plan for a 0.3 m agent at 0.1 m cells (a 300 × 300 grid at scale 1).</summary>
     public NavGrid BuildNavMesh()
     {
         var surface = Root.AddComponent<NavMeshSurface>();

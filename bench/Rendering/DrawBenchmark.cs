@@ -17,6 +17,7 @@ namespace Scootaway.Bench.Rendering;
 /// 8 translucent view fans rebuilt every frame, in a 720 × 1280 window: our renderer with static batching,
 /// the same triangles drawn by raw raylib as one merged mesh plus the 8 fans (the reference), and our
 /// renderer with batching off (one draw call per box). Variants alternate in rounds so drift hits all alike.
+/// It runs twice in a visible window, with the game's 4× anti-aliasing and without.
 /// </summary>
 public sealed unsafe class DrawBenchmark : IBenchmark
 {
@@ -27,20 +28,72 @@ public sealed unsafe class DrawBenchmark : IBenchmark
     private const int Rounds = 8;
     private const int FramesPerRound = 200;
 
+    // Whether the driver gave the window the samples it was asked for: a display without multisampled visuals ignores the hint.
+    private const int GlSamples = 0x80A9;
+
     public string Name => "draw";
 
-    public int Run(string[] args)
+    [System.Runtime.InteropServices.DllImport("libGL.so.1", EntryPoint = "glGetIntegerv")]
+    private static extern void GetInteger(int name, int* value);
+
+    public IReadOnlyCollection<string> Options => [BenchOptions.NoAntiAliasingOption];
+
+    public int Run(BenchOptions options)
     {
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.HiddenWindow);
-        InitWindow(Width, Height, "draw benchmark");
-        if (!IsWindowReady())
+        // The game's own window asks for 4× anti-aliasing; the figure without it shows what the multisampling costs.
+        // Each window gets a process of its own: raylib keeps its window flags and state from one window to the next.
+        bool antiAliased = !options.NoAntiAliasing;
+        var f = MeasureInWindow(antiAliased ? ConfigFlags.Msaa4xHint : 0);
+        if (f is null)
         {
             Console.Error.WriteLine("draw: no window (run under Xvfb with DISPLAY set)");
             return 1;
         }
-        SetTargetFPS(0);
 
+        string window = antiAliased ? "4× MSAA asked" : "no MSAA asked";
+        Console.WriteLine($"{window}, {f.Samples} samples per pixel given:");
+        Console.WriteLine("| variant | median ms | p99 ms | draw calls |");
+        Console.WriteLine("|---|---|---|---|");
+        Console.WriteLine($"| ours (batched) | {f.Ours.Median / 1000:F2} | {f.Ours.P99 / 1000:F2} | {f.StaticCalls} static + {Fans} fans |");
+        Console.WriteLine($"| raw raylib, merged mesh | {f.Raw.Median / 1000:F2} | {f.Raw.P99 / 1000:F2} | 1 + {Fans} fans |");
+        Console.WriteLine($"| ours, batching off | {f.Unbatched.Median / 1000:F2} | {f.Unbatched.P99 / 1000:F2} | {f.UnbatchedCalls} |");
+        Console.WriteLine($"boxes={f.Boxes} triangles={f.Triangles} fan_rebuild_ms={f.FanRebuildMs:F4} alloc_bytes_per_frame={f.BytesPerFrame:F1}{(f.Shot ? " (screenshot written)" : "")}");
+        Console.WriteLine(
+            $"draw: msaa={(antiAliased ? "4x" : "off")} samples={f.Samples} ratio_median={f.Ours.Median / f.Raw.Median:F2} ratio_p99={f.Ours.P99 / f.Raw.P99:F2} " +
+            $"ours_ms={f.Ours.Median / 1000:F2} ours_p99_ms={f.Ours.P99 / 1000:F2} raw_ms={f.Raw.Median / 1000:F2} raw_p99_ms={f.Raw.P99 / 1000:F2} " +
+            $"batched_vs_unbatched_median={f.Ours.Median / f.Unbatched.Median:F2} static_draw_calls={f.StaticCalls} fan_rebuild_ms={f.FanRebuildMs:F4} alloc_bytes_per_frame={f.BytesPerFrame:F1}");
+        if (!antiAliased) return 0;
+
+        Console.WriteLine();
+        var (program, arguments) = ThisProgram.Command(Name, BenchOptions.NoAntiAliasingOption);
+        using var plain = System.Diagnostics.Process.Start(program, arguments);
+        plain.WaitForExit();
+        return plain.ExitCode;
+    }
+
+    /// <summary>Opens a visible window with the given flags, times the three variants in it and closes it; null without a window.</summary>
+    private static Figures? MeasureInWindow(ConfigFlags flags)
+    {
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(flags);
+        InitWindow(Width, Height, "draw benchmark");
+        if (!IsWindowReady()) return null;
+        SetTargetFPS(0);
+        try
+        {
+            int samples = 0;
+            if (OperatingSystem.IsLinux()) GetInteger(GlSamples, &samples);
+            return MeasureVariants(flags.HasFlag(ConfigFlags.Msaa4xHint)) with { Samples = samples };
+        }
+        finally
+        {
+            // Every GL object is gone by now: the renderer and the reference are disposed inside.
+            CloseWindow();
+        }
+    }
+
+    private static Figures MeasureVariants(bool keepShot)
+    {
         using var host = new GameHost(seed: 1, frameTime: 1f / 60f, width: Width, height: Height);
         var engine = host.Engine;
         using var renderer = new RaylibRenderer();
@@ -62,16 +115,24 @@ public sealed unsafe class DrawBenchmark : IBenchmark
         Action rebuild = () => scene.RebuildFans(engine.Time.Time);
         Action step = () => host.Step();
         Action referenceFrame = () => reference.Frame(engine.Time.Time);
-        for (int round = -1; round < Rounds; round++)
+        Action oursFrame = () =>
         {
-            bool warmup = round < 0;
+            rebuild();
+            step();
+        };
+        world.BatchStaticGeometry = true;
+        Measure.WarmUp(oursFrame);
+        Measure.WarmUp(referenceFrame);
+        world.BatchStaticGeometry = false;
+        Measure.WarmUp(oursFrame);
+        for (int round = 0; round < Rounds; round++)
+        {
             world.BatchStaticGeometry = true;
             for (int i = 0; i < FramesPerRound; i++)
             {
                 long before = GC.GetAllocatedBytesForCurrentThread();
-                double t = Time(rebuild);
-                double frame = Time(step);
-                if (warmup) continue;
+                double t = Measure.Time(rebuild);
+                double frame = Measure.Time(step);
                 allocated += GC.GetAllocatedBytesForCurrentThread() - before;
                 allocatedFrames++;
                 fanRebuild.Add(t);
@@ -79,50 +140,24 @@ public sealed unsafe class DrawBenchmark : IBenchmark
             }
             staticCalls = renderer.StaticDrawCalls;
 
-            for (int i = 0; i < FramesPerRound; i++)
-            {
-                double t = Time(referenceFrame);
-                if (!warmup) raw.Add(t);
-            }
+            for (int i = 0; i < FramesPerRound; i++) raw.Add(Measure.Time(referenceFrame));
 
             world.BatchStaticGeometry = false;
-            for (int i = 0; i < FramesPerRound; i++)
-            {
-                double t = Time(rebuild);
-                double frame = Time(step);
-                if (!warmup) unbatched.Add(t + frame);
-            }
+            for (int i = 0; i < FramesPerRound; i++) unbatched.Add(Measure.Time(oursFrame));
             unbatchedCalls = renderer.DrawCalls;
         }
         world.BatchStaticGeometry = true;
         host.Step();
-        bool shot = Environment.GetEnvironmentVariable("DRAW_BENCH_SHOT") is { Length: > 0 } path && WindowCapture.SaveWindow(path);
-
-        double oursMedian = Measure.Median([.. ours]), oursP99 = Measure.Percentile([.. ours], 99);
-        double rawMedian = Measure.Median([.. raw]), rawP99 = Measure.Percentile([.. raw], 99);
-        double offMedian = Measure.Median([.. unbatched]), offP99 = Measure.Percentile([.. unbatched], 99);
-        double fanMedian = Measure.Median([.. fanRebuild]) / 1000.0;
-        double bytesPerFrame = allocated / (double)allocatedFrames;
-        CloseWindow();
-
-        Console.WriteLine($"| variant | median ms | p99 ms | draw calls |");
-        Console.WriteLine($"|---|---|---|---|");
-        Console.WriteLine($"| ours (batched) | {oursMedian / 1000:F2} | {oursP99 / 1000:F2} | {staticCalls} static + {Fans} fans |");
-        Console.WriteLine($"| raw raylib, merged mesh | {rawMedian / 1000:F2} | {rawP99 / 1000:F2} | 1 + {Fans} fans |");
-        Console.WriteLine($"| ours, batching off | {offMedian / 1000:F2} | {offP99 / 1000:F2} | {unbatchedCalls} |");
-        Console.WriteLine($"boxes={scene.Boxes} triangles={reference.Triangles} fan_rebuild_ms={fanMedian:F4} alloc_bytes_per_frame={bytesPerFrame:F1}{(shot ? " (screenshot written)" : "")}");
-        Console.WriteLine(
-            $"draw: ratio_median={oursMedian / rawMedian:F2} ratio_p99={oursP99 / rawP99:F2} batched_vs_unbatched_median={oursMedian / offMedian:F2} " +
-            $"batched_vs_unbatched_p99={oursP99 / offP99:F2} static_draw_calls={staticCalls} fan_rebuild_ms={fanMedian:F4} alloc_bytes_per_frame={bytesPerFrame:F1}");
-        return 0;
+        bool shot = keepShot && Environment.GetEnvironmentVariable("DRAW_BENCH_SHOT") is { Length: > 0 } path && WindowCapture.SaveWindow(path);
+        return new Figures(Measure.Summary([.. ours]), Measure.Summary([.. raw]), Measure.Summary([.. unbatched]), Measure.Median([.. fanRebuild]) / 1000.0,
+            allocated / (double)allocatedFrames, staticCalls, unbatchedCalls, scene.Boxes, reference.Triangles, shot);
     }
 
-    /// <summary>Microseconds one run takes; allocates nothing, so it may sit inside an allocation count.</summary>
-    private static double Time(Action action)
+    private sealed record Figures((double Median, double P99) Ours, (double Median, double P99) Raw, (double Median, double P99) Unbatched, double FanRebuildMs,
+        double BytesPerFrame, int StaticCalls, int UnbatchedCalls, int Boxes, int Triangles, bool Shot)
     {
-        long start = System.Diagnostics.Stopwatch.GetTimestamp();
-        action();
-        return System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+        /// <summary>Samples per pixel of the window's framebuffer, as the driver reports them.</summary>
+        public int Samples { get; init; }
     }
 
     private static BenchScene BuildScene()
@@ -196,8 +231,14 @@ public sealed unsafe class DrawBenchmark : IBenchmark
             var ns = merged.NormalsAs<Vector3>();
             var ix = merged.IndicesAs<ushort>();
             int v = 0, x = 0;
+
+            // Drawn in our renderer's order: boxes nearest the camera first, the floor last, so the depth test culls alike.
+            var eye = camera.Transform.Position;
+            foreach (var centre in scene.BoxCentres.OrderBy(c => Vector3.DistanceSquared(c, eye)))
+            {
+                Append(cube, Matrix4x4.CreateScale(1f, ShowcaseBuilding.WallHeight, 1f) * Matrix4x4.CreateTranslation(centre), vs, ns, ix, ref v, ref x);
+            }
             Append(floor, Matrix4x4.Identity, vs, ns, ix, ref v, ref x);
-            foreach (var centre in scene.BoxCentres) Append(cube, Matrix4x4.CreateScale(1f, ShowcaseBuilding.WallHeight, 1f) * Matrix4x4.CreateTranslation(centre), vs, ns, ix, ref v, ref x);
             var m = merged;
             UploadMesh(ref m, false);
             merged = m;
@@ -254,7 +295,9 @@ public sealed unsafe class DrawBenchmark : IBenchmark
             Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(camera.FieldOfView * MathUtil.Deg2Rad, camera.Aspect, camera.NearClip, camera.FarClip));
             Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
             Rlgl.SetCullFace(0);
+            Rlgl.DisableColorBlend();
             DrawMesh(merged, material, Matrix4x4.Identity);
+            Rlgl.EnableColorBlend();
             Rlgl.DisableDepthMask();
             Rlgl.DisableBackfaceCulling();
             for (int i = 0; i < Fans; i++)

@@ -1,9 +1,9 @@
 namespace Scootaway.Platform.Core;
 
-/// <summary>A counter that only goes up: each change takes the next stamp, and the latest tells whether any came since.</summary>
+/// <summary>A counter that only goes up: each change takes the next stamp, so a stamp read earlier tells whether one came since.</summary>
 internal sealed class ChangeClock
 {
-    public long Latest { get; private set; }
+    private long latest;
 
-    public long Next() => ++Latest;
+    public long Next() => ++latest;
 }

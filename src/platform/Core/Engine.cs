@@ -21,7 +21,7 @@ public sealed class Engine
     private readonly List<SceneObject> destroyQueue = [];
     private readonly List<Component> componentDestroyQueue = [];
     private readonly List<(float At, SceneObject Target)> delayedDestroys = [];
-    private readonly Dictionary<Type, IEngineSystem> systems = [];
+    private IEngineSystem?[] systems = new IEngineSystem?[16];
     private readonly List<IFrameStartSystem> frameStartSystems = [];
     private readonly List<IFixedStepSystem> fixedSystems = [];
     private readonly List<IAfterUpdateSystem> afterUpdateSystems = [];
@@ -73,9 +73,11 @@ public sealed class Engine
     /// <summary>The engine's one instance of a system, created and attached on first use.</summary>
     public T GetSystem<T>() where T : class, IEngineSystem, new()
     {
-        if (systems.TryGetValue(typeof(T), out var existing)) return (T)existing;
+        int slot = SystemSlot<T>.Index;
+        if (slot < systems.Length && systems[slot] is T existing) return existing;
         var system = new T();
-        systems[typeof(T)] = system;
+        if (slot >= systems.Length) Array.Resize(ref systems, Math.Max(slot + 1, systems.Length * 2));
+        systems[slot] = system;
         if (system is IFrameStartSystem s) frameStartSystems.Add(s);
         if (system is IFixedStepSystem f) AddFixedSystem(f);
         if (system is IAfterUpdateSystem a) afterUpdateSystems.Add(a);
@@ -92,8 +94,11 @@ public sealed class Engine
         fixedSystems.Insert(at, system);
     }
 
-    public T? FindSystem<T>() where T : class, IEngineSystem =>
-        systems.TryGetValue(typeof(T), out var existing) ? (T)existing : null;
+    public T? FindSystem<T>() where T : class, IEngineSystem
+    {
+        int slot = SystemSlot<T>.Index;
+        return slot < systems.Length ? systems[slot] as T : null;
+    }
 
     /// <summary>Runs one whole frame; <paramref name="unscaledDeltaTime"/> is the real time since the last frame.</summary>
     [SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "Frame guard: a drawing fault is logged and the frame goes on.")]
@@ -316,5 +321,17 @@ public sealed class Engine
         componentDestroyQueue.Clear();
         for (int i = 0; i < destroyQueue.Count; i++) destroyQueue[i].DestroyNow();
         destroyQueue.Clear();
+    }
+
+    // Each system type gets a small number once, so finding a system is an array index, not a hash of its type:
+    // sight rays and path queries look the world up on every call.
+    private static class SystemSlot
+    {
+        public static int Count;
+    }
+
+    private static class SystemSlot<T>
+    {
+        public static readonly int Index = Interlocked.Increment(ref SystemSlot.Count) - 1;
     }
 }

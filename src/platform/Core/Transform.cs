@@ -27,8 +27,6 @@ public sealed class Transform
         changes = owner.Engine?.TransformChanges ?? new ChangeClock();
     }
 
-    /// <summary>The latest stamp handed out to any transform; unchanged means no transform moved since.</summary>
-
     public SceneObject SceneObject { get; }
 
     public Transform? Parent { get; private set; }
@@ -40,6 +38,9 @@ public sealed class Transform
     public ChildList Children => new(children);
 
     public Transform Root => Parent is null ? this : Parent.Root;
+
+    /// <summary>Told on the first change after each read of the pose (a parent's move counts).</summary>
+    internal ITransformListener? Listener { get; set; }
 
     /// <summary>Grows whenever the world pose may have changed; compare with a value read earlier.</summary>
     public long ChangeStamp
@@ -266,6 +267,7 @@ public sealed class Transform
         if (dirty) return;
         dirty = true;
         changeStamp = changes.Next();
+        Listener?.TransformChanged(this);
         foreach (var child in children) child.MarkDirty();
     }
 

@@ -13,12 +13,13 @@ public sealed partial class PhysicsWorld
     {
         hit = default;
         if (!TryMakeQuery(origin, direction, maxDistance, layerMask, triggers, out var query)) return false;
-        SyncColliders();
+        SyncStatics();
         grid.Raycast(query, ref hit);
         var inverse = query.InverseDirection;
         foreach (var collider in MovingOn(layerMask))
         {
             if (!StaticGrid.Accepts(collider, layerMask, query.HitTriggers)) continue;
+            collider.RefreshGeometry();
             float limit = hit.Collider is null ? query.MaxDistance : hit.Distance;
             if (!collider.Geometry.RayMayHit(origin, inverse, limit)) continue;
             if (!collider.Geometry.Raycast(origin, query.Direction, limit, out float t, out var normal)) continue;
@@ -31,12 +32,13 @@ public sealed partial class PhysicsWorld
     public int RaycastNonAlloc(Vector3 origin, Vector3 direction, RaycastHit[] results, float maxDistance = float.PositiveInfinity, int layerMask = LayerMask.Everything, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
     {
         if (!TryMakeQuery(origin, direction, maxDistance, layerMask, triggers, out var query) || results.Length == 0) return 0;
-        SyncColliders();
+        SyncStatics();
         int count = grid.RaycastAll(query, results, 0);
         var inverse = query.InverseDirection;
         foreach (var collider in MovingOn(layerMask))
         {
             if (!StaticGrid.Accepts(collider, layerMask, query.HitTriggers)) continue;
+            collider.RefreshGeometry();
             if (!collider.Geometry.RayMayHit(origin, inverse, query.MaxDistance)) continue;
             if (!collider.Geometry.Raycast(origin, query.Direction, query.MaxDistance, out float t, out var normal)) continue;
             count = HitBuffer.Insert(results, count, new RaycastHit { Point = origin + (query.Direction * t), Normal = normal, Distance = t, Collider = collider });
@@ -48,13 +50,15 @@ public sealed partial class PhysicsWorld
     public int OverlapSphereNonAlloc(Vector3 center, float radius, Collider[] results, int layerMask = LayerMask.Everything, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
     {
         if (radius < 0f || !float.IsFinite(radius) || !MathUtil.IsFinite(center) || results.Length == 0) return 0;
-        SyncColliders();
+        SyncStatics();
         bool hitTriggers = HitsTriggers(triggers);
         int count = grid.OverlapSphere(center, radius, layerMask, hitTriggers, results, 0);
         foreach (var collider in MovingOn(layerMask))
         {
             if (count >= results.Length) break;
-            if (StaticGrid.Accepts(collider, layerMask, hitTriggers) && collider.Geometry.OverlapsSphere(center, radius)) results[count++] = collider;
+            if (!StaticGrid.Accepts(collider, layerMask, hitTriggers)) continue;
+            collider.RefreshGeometry();
+            if (collider.Geometry.OverlapsSphere(center, radius)) results[count++] = collider;
         }
         return count;
     }

@@ -11,7 +11,7 @@ namespace Scootaway.Platform.Physics;
 /// Jitter2 on the fixed step (single-threaded, deterministic solver), with our own structures for
 /// queries and trigger overlaps. Static colliders live in a grid; moving ones in a short list, filed by layer too.
 /// </summary>
-public sealed partial class PhysicsWorld : IEngineSystem, IFixedStepSystem
+public sealed partial class PhysicsWorld : IEngineSystem, IFixedStepSystem, ITransformListener
 {
     private readonly List<Collider> statics = [];
     private readonly List<Collider> moving = [];
@@ -22,7 +22,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IFixedStepSystem
     private Engine engine = null!;
     private int lastColliderId;
     private bool gridDirty;
-    private long syncedTransformCounter = -1;
+    private bool staticsMoved;
 
     public PhysicsWorld()
     {
@@ -103,6 +103,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IFixedStepSystem
         {
             statics.Remove(collider);
             gridDirty = true;
+            if (!statics.Exists(other => other.Transform == collider.Transform)) collider.Transform.Listener = null;
             if (collider.StaticBody is { IsValid: true } staticBody) World.Remove(staticBody);
         }
         collider.AttachedRigidbody = null;
@@ -191,6 +192,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IFixedStepSystem
     {
         statics.Add(collider);
         gridDirty = true;
+        collider.Transform.Listener = this;
         if (collider.IsTrigger) return;
         var body = World.CreateRigidBody();
         body.Tag = collider;
@@ -229,20 +231,30 @@ public sealed partial class PhysicsWorld : IEngineSystem, IFixedStepSystem
         ApplyMass(rigidbody);
     }
 
-    /// <summary>Re-reads poses of colliders whose transforms changed since the last look, and rebuilds the grid if needed.</summary>
+    void ITransformListener.TransformChanged(Transform transform) => staticsMoved = true;
+
+    /// <summary>Re-reads poses of every collider whose transform changed since the last look, and rebuilds the grid if needed.</summary>
     private void SyncColliders()
     {
-        long counter = engine.TransformChanges.Latest;
-        if (counter != syncedTransformCounter)
+        SyncStatics();
+        foreach (var collider in moving) collider.RefreshGeometry();
+    }
+
+    /// <summary>
+    /// Static colliders are walked only after one of their transforms reported a move, so guards and the thief
+    /// moving between queries cost a query nothing here; queries refresh a moving collider only when it passes their filter.
+    /// </summary>
+    private void SyncStatics()
+    {
+        if (staticsMoved)
         {
-            syncedTransformCounter = counter;
+            staticsMoved = false;
             foreach (var collider in statics)
             {
                 if (!collider.RefreshGeometry()) continue;
                 gridDirty = true;
                 if (collider.StaticBody is not null) PlaceStaticBody(collider.StaticBody, collider);
             }
-            foreach (var collider in moving) collider.RefreshGeometry();
         }
         RefileMovedLayers();
         if (gridDirty)

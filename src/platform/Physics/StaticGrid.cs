@@ -13,6 +13,8 @@ internal sealed class StaticGrid
 
     private Collider[] items = [];
     private ShapeGeometry[] shapes = [];
+    private ItemBounds[] bounds = [];
+    private BoxFrame[] frames = [];
     private ItemFilter[] filters = [];
     private int[] mailbox = [];
     private int[] cellStart = [];
@@ -38,6 +40,8 @@ internal sealed class StaticGrid
             int capacity = Math.Max(count, items.Length * 2);
             items = new Collider[capacity];
             shapes = new ShapeGeometry[capacity];
+            bounds = new ItemBounds[capacity];
+            frames = new BoxFrame[capacity];
             filters = new ItemFilter[capacity];
             mailbox = new int[capacity];
         }
@@ -54,7 +58,10 @@ internal sealed class StaticGrid
         {
             items[i] = colliders[i];
             shapes[i] = colliders[i].Geometry;
-            filters[i] = new ItemFilter(1 << colliders[i].SceneObject.Layer, colliders[i].IsTrigger, shapes[i].IsAxisAlignedBox);
+            bounds[i] = new ItemBounds(shapes[i].AabbMin, shapes[i].AabbMax);
+            var test = shapes[i].IsAxisAlignedBox ? ItemTest.Bounds : shapes[i].Kind == ShapeKind.Box ? ItemTest.TurnedBox : ItemTest.Shape;
+            if (test == ItemTest.TurnedBox) frames[i] = BoxFrame.Of(shapes[i]);
+            filters[i] = new ItemFilter(1 << colliders[i].SceneObject.Layer, colliders[i].IsTrigger, test);
             minX = MathF.Min(minX, shapes[i].AabbMin.X);
             minZ = MathF.Min(minZ, shapes[i].AabbMin.Z);
             maxX = MathF.Max(maxX, shapes[i].AabbMax.X);
@@ -187,7 +194,9 @@ internal sealed class StaticGrid
             : tEnter + ((d.Z > 0 ? minZ + ((iz + 1) * cellSize) - pz : pz - (minZ + (iz * cellSize))) / MathF.Abs(d.Z));
 
         NextStamp();
-        bool found = false;
+        int nearest = -1;
+        float nearestT = 0f;
+        Vector3 nearestNormal = default;
         float limit = buffer is null ? MathF.Min(q.MaxDistance, best.Collider is null ? float.PositiveInfinity : best.Distance) : q.MaxDistance;
         while (true)
         {
@@ -199,29 +208,26 @@ internal sealed class StaticGrid
                 mailbox[i] = stamp;
                 var filter = filters[i];
                 if ((filter.LayerBit & q.LayerMask) == 0 || (filter.IsTrigger && !q.HitTriggers)) continue;
+                if (!bounds[i].RayMayHit(o, inverse, limit)) continue;
 
                 // Walls are upright unturned boxes: their bounding box is the shape, so the slab test is exact.
-                ref readonly var shape = ref shapes[i];
                 float t;
                 Vector3 normal;
-                if (filter.IsAxisAlignedBox)
+                bool hit = filter.Test switch
                 {
-                    if (!ShapeGeometry.RaycastBounds(shape.AabbMin, shape.AabbMax, o, d, inverse, limit, out t, out normal)) continue;
-                }
-                else if (!shape.RayMayHit(o, inverse, limit) || !shape.Raycast(o, d, limit, out t, out normal))
-                {
-                    continue;
-                }
-                var c = items[i];
+                    ItemTest.Bounds => ShapeGeometry.RaycastBounds(bounds[i].Min, bounds[i].Max, o, d, inverse, limit, out t, out normal),
+                    ItemTest.TurnedBox => frames[i].Raycast(o, d, limit, out t, out normal),
+                    _ => shapes[i].Raycast(o, d, limit, out t, out normal),
+                };
+                if (!hit) continue;
                 if (buffer is null)
                 {
-                    best = new RaycastHit { Point = o + (d * t), Normal = normal, Distance = t, Collider = c };
+                    (nearest, nearestT, nearestNormal) = (i, t, normal);
                     limit = t;
-                    found = true;
                 }
                 else
                 {
-                    total = HitBuffer.Insert(buffer, total, new RaycastHit { Point = o + (d * t), Normal = normal, Distance = t, Collider = c });
+                    total = HitBuffer.Insert(buffer, total, new RaycastHit { Point = o + (d * t), Normal = normal, Distance = t, Collider = items[i] });
                     if (total == buffer.Length) limit = buffer[total - 1].Distance;
                 }
             }
@@ -240,7 +246,9 @@ internal sealed class StaticGrid
                 tMaxZ += tDeltaZ;
             }
         }
-        return found;
+        if (nearest < 0) return false;
+        best = new RaycastHit { Point = o + (d * nearestT), Normal = nearestNormal, Distance = nearestT, Collider = items[nearest] };
+        return true;
     }
 
     private static bool ClipAxis(float origin, float direction, float min, float max, ref float tEnter, ref float tExit)
@@ -273,8 +281,67 @@ internal sealed class StaticGrid
     }
 }
 
+/// <summary>An item's bounding box, packed apart from its shape so a ray's cheap reject reads little memory.</summary>
+internal readonly record struct ItemBounds(Vector3 Min, Vector3 Max)
+{
+    /// <summary>Slab test in all three axes at once; true (let the exact test decide) when a zero direction meets a face and makes it undefined.</summary>
+    public bool RayMayHit(Vector3 origin, Vector3 inverseDirection, float maxDistance)
+    {
+        var ta = (Min - origin) * inverseDirection;
+        var tb = (Max - origin) * inverseDirection;
+        var product = ta * tb;
+        if (float.IsNaN(product.X + product.Y + product.Z)) return true;
+        var near = Vector3.Min(ta, tb);
+        var far = Vector3.Max(ta, tb);
+        float enter = MathF.Max(MathF.Max(near.X, near.Y), near.Z);
+        float leave = MathF.Min(MathF.Min(far.X, far.Y), far.Z);
+        return leave >= MathF.Max(enter, 0f) && enter <= maxDistance;
+    }
+}
+
+/// <summary>How a ray tests an item once its bounding box lets the ray through.</summary>
+internal enum ItemTest : byte
+{
+    /// <summary>An unturned box: the bounding box is the shape.</summary>
+    Bounds,
+
+    /// <summary>A turned box, through its precomputed axes.</summary>
+    TurnedBox,
+
+    /// <summary>A sphere or capsule, through its own cast.</summary>
+    Shape,
+}
+
 /// <summary>What a ray checks of an item before touching its shape, packed beside the cell lists.</summary>
-internal readonly record struct ItemFilter(int LayerBit, bool IsTrigger, bool IsAxisAlignedBox);
+internal readonly record struct ItemFilter(int LayerBit, bool IsTrigger, ItemTest Test);
+
+/// <summary>
+/// A turned box with its axes taken out of the rotation once, so a ray moves into the box's frame with six dot
+/// products instead of two quaternion turns.
+/// </summary>
+internal readonly record struct BoxFrame(Vector3 Center, Vector3 AxisX, Vector3 AxisY, Vector3 AxisZ, Vector3 HalfExtents)
+{
+    public static BoxFrame Of(in ShapeGeometry box)
+    {
+        var m = Matrix4x4.CreateFromQuaternion(box.Rotation);
+        return new BoxFrame(box.Center, new Vector3(m.M11, m.M12, m.M13), new Vector3(m.M21, m.M22, m.M23), new Vector3(m.M31, m.M32, m.M33), box.HalfExtents);
+    }
+
+    /// <summary>The same rules as the box's own cast: entry within [0, maxDistance], none from inside.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal)
+    {
+        var r = origin - Center;
+        var o = new Vector3(Vector3.Dot(r, AxisX), Vector3.Dot(r, AxisY), Vector3.Dot(r, AxisZ));
+        var d = new Vector3(Vector3.Dot(direction, AxisX), Vector3.Dot(direction, AxisY), Vector3.Dot(direction, AxisZ));
+        if (!ShapeGeometry.RaycastBounds(-HalfExtents, HalfExtents, o, d, Vector3.One / d, maxDistance, out distance, out var local))
+        {
+            normal = default;
+            return false;
+        }
+        normal = (AxisX * local.X) + (AxisY * local.Y) + (AxisZ * local.Z);
+        return true;
+    }
+}
 
 /// <summary>A ray query's parameters: unit direction (and its per-axis inverse for slab tests), range, mask and whether triggers count.</summary>
 internal readonly record struct RayQuery(Vector3 Origin, Vector3 Direction, float MaxDistance, int LayerMask, bool HitTriggers)

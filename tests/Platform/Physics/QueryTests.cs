@@ -148,6 +148,34 @@ public sealed class QueryTests : PhysicsTest
     }
 
     [Fact]
+    public void QueriesFollowStaticCollidersMovedThroughAParentOrLeftAloneOnTheirObject()
+    {
+        // A static box under a parent, and an object with two static boxes of which one is later switched off.
+        var parent = new SceneObject("parent");
+        var child = Box("child", new Vector3(5, 1, 0), Vector3.One);
+        child.Transform.SetParent(parent.Transform);
+        var pair = Box("pair", new Vector3(0, 1, 8), Vector3.One);
+        var spare = pair.SceneObject.AddComponent<BoxCollider>(c => c.Center = new Vector3(0, 0, -2));
+        var walker = Ball("walker", new Vector3(0, 1, -5), 0.5f, kinematic: true, layer: Prop);
+        Assert.Equal(4.5f, PhysicsApi.Raycast(new Vector3(0, 1, 0), Vector3.UnitX, out var hit) ? hit.Distance : 0f, 3);
+
+        parent.Transform.Position = new Vector3(2, 0, 0);
+        walker.Transform.Position = new Vector3(0, 1, -4);
+        Assert.Equal(6.5f, PhysicsApi.Raycast(new Vector3(0, 1, 0), Vector3.UnitX, out hit) ? hit.Distance : 0f, 3);
+
+        spare.Enabled = false;
+        pair.Transform.Position = new Vector3(0, 1, 12);
+        Assert.True(PhysicsApi.Raycast(new Vector3(0, 1, 0), Vector3.UnitZ, out hit));
+        Assert.Equal(("pair", 11.5f), (hit.Collider!.Name, MathF.Round(hit.Distance, 3)));
+
+        // The walker moved while no query looked at its layer; the first query that does sees it where it is now.
+        walker.Transform.Position = new Vector3(0, 1, -3);
+        Assert.True(PhysicsApi.Raycast(new Vector3(0, 1, 0), Vector3.UnitX, out _, 100f, LayerMask.Everything & ~(1 << Prop)));
+        Assert.True(PhysicsApi.Raycast(new Vector3(0, 1, 0), -Vector3.UnitZ, out hit, 100f, 1 << Prop));
+        Assert.Equal(2.5f, hit.Distance, 3);
+    }
+
+    [Fact]
     public void CastsAllocateNothing()
     {
         BuildLine();
