@@ -43,17 +43,21 @@ internal static class DesktopApp
         var ui = new UiLayer(AppContext.BaseDirectory, engine.Log);
         renderer.AddLayer(ui);
         engine.GetSystem<Platform.Rendering.ScreenCapture>().Backend = renderer;
+        var overlayText = new OverlayText(ui.Fonts);
         var input = engine.GetSystem<InputSystem>();
         input.Backend = new RaylibInput();
-        input.AddInterceptor(AddPublisherOverlays(engine, renderer));
+        input.AddInterceptor(AddPublisherOverlays(engine, renderer, overlayText));
         using var rumble = new GamepadRumble(engine.GetSystem<AndroidDevice>().Vibrator, new RaylibRumbleMotors(), () => engine.Time.UnscaledTime);
         using var startup = new GameStartup();
         startup.Start(engine, options);
         RaylibTraceLog.WriteTo(engine.Log);
-        renderer.AddLayer(new FrameRateOverlay(engine.GetSystem<AndroidDevice>(), engine.GetSystem<AppServices>().IsDevelopmentBuild));
+        var frameRate = engine.GetSystem<Platform.Rendering.FrameRateDisplay>();
+        frameRate.Visible = engine.GetSystem<AppServices>().IsDevelopmentBuild;
+        renderer.AddLayer(new FrameRateOverlay(engine.GetSystem<AndroidDevice>(), frameRate, overlayText));
         using var audio = new RaylibAudio(engine.Log);
         engine.GetSystem<AudioOutput>().Backend = audio;
 
+        var tour = options.UiTour is { } tourFolder ? new Tour.UiTour(tourFolder) : null;
         int appliedFrameRate = int.MinValue;
         int frame = 0;
         while (!WindowShouldClose() && !engine.QuitRequested)
@@ -65,6 +69,7 @@ internal static class DesktopApp
             }
             engine.Screen.Width = GetScreenWidth();
             engine.Screen.Height = GetScreenHeight();
+            tour?.Update(engine);
             if (FullscreenToggled()) ToggleBorderlessWindowed();
             engine.RunFrame(frame == 0 ? 0f : GetFrameTime());
             rumble.Update();
@@ -95,11 +100,11 @@ internal static class DesktopApp
         return 1;
     }
 
-    private static OverlayInput AddPublisherOverlays(Engine engine, RaylibRenderer renderer)
+    private static OverlayInput AddPublisherOverlays(Engine engine, RaylibRenderer renderer, OverlayText text)
     {
         var sdk = engine.GetSystem<PublisherSdk>();
         var overlays = new OverlayInput(engine.Screen);
-        foreach (IInteractiveLayer layer in new IInteractiveLayer[] { new BannerStrip(sdk), new AdOverlay(sdk), new RatingPromptOverlay(sdk) })
+        foreach (IInteractiveLayer layer in new IInteractiveLayer[] { new BannerStrip(sdk, text), new AdOverlay(sdk, text), new RatingPromptOverlay(sdk, text) })
         {
             renderer.AddLayer(layer);
             overlays.Add(layer);

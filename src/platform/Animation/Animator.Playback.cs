@@ -103,7 +103,7 @@ public sealed partial class Animator
 
     private AnimatorState? ChooseTransition(LayerRun run)
     {
-        // Indexed loops: a foreach over the read-only lists would box an enumerator per layer per frame.
+        // Indexed, since a foreach over the read-only lists would box their enumerators every frame.
         var anyState = run.Layer.AnyStateTransitions;
         for (int i = 0; i < anyState.Count; i++)
         {
