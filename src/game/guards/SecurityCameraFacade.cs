@@ -1,3 +1,4 @@
+using Scootaway.Game.Levels;
 using Scootaway.Platform.Core;
 
 namespace Scootaway.Game.Guards;
@@ -28,6 +29,7 @@ public sealed class SecurityCameraFacade : Warden
     public override void PlayerCaught(SceneObject player)
     {
         foreach (var guard in Objects.FindObjectsOfType<GuardFacade>()) guard.PlayerCaught(player);
+        LevelGuardSpawnController.Instance?.SpawnGuard();
         Disable();
     }
 

@@ -1,3 +1,5 @@
+using Scootaway.Game.Flow;
+using Scootaway.Game.Guards;
 using Scootaway.Platform.Core;
 
 namespace Scootaway.Game.Levels;
@@ -12,4 +14,15 @@ public sealed class LevelGuardSpawnController : Component
     }
 
     protected override void Awake() => Instance = this;
+
+    /// <summary>Calls in one more guard from the current environment, near the thief and already after him.</summary>
+    public void SpawnGuard()
+    {
+        if (The.resources?.GetEnvironmentData()?.guardPrefab is not { } template || Thief() is not { } thief) return;
+        GuardReinforcement.Spawn(template, Transform, thief);
+    }
+
+    /// <summary>The thief the level's player spawner placed.</summary>
+    private Transform? Thief() =>
+        GetComponentInChildren<PlayerSpawner>() is { Transform.ChildCount: > 0 } spawner ? spawner.Transform.GetChild(0) : null;
 }

@@ -89,4 +89,40 @@ public sealed class GuardsInLevelTests : GameSceneTest
         var route = level.GetComponentInChildren<GuardSpawner>()!.guardWaypointData.waypoints;
         Assert.Equal(["A", "B"], route.Select(m => m.Name));
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void ACameraSightingAlertsTheGuardsAndCallsInOneGuardPerReport(int thiefColliders)
+    {
+        StartLevel(1);
+        var camera = Objects.FindObjectsOfType<SecurityCameraFacade>()[0];
+        camera.cameraHead.GetComponent<RotationPingPong>()!.Enabled = false;
+        camera.fieldOfView.GetComponent<FieldOfViewAngleController>()!.Enabled = false;
+        var thief = LevelFacade.Instance!.GetComponentInChildren<PlayerSpawner>()!.Transform.GetChild(0);
+        for (int i = 1; i < thiefColliders; i++)
+        {
+            var extra = thief.SceneObject.AddChild("Extra Collider");
+            extra.Layer = thief.SceneObject.Layer;
+            extra.AddComponent<Scootaway.Platform.Physics.SphereCollider>(c => c.Radius = 0.2f);
+        }
+        Assets.StartGame.Raise();
+        Host.Step();
+        var cone = camera.fieldOfView.Transform;
+        // In front of the camera, clear of the wall its corner stands by (the thief's body would be pushed out of it).
+        thief.Position = cone.Position + (cone.Forward * 2.5f) + new Vector3(0f, -cone.Position.Y, 0.8f);
+        Assert.True(Host.StepUntil(() => camera.fieldOfView.IsDisabled, 30));
+
+        var guards = Objects.FindObjectsOfType<GuardFacade>();
+        Assert.Equal(2 + thiefColliders, guards.Count);
+        Assert.All(guards, g => Assert.True(g.Alerted || g.ChasingPlayer));
+        foreach (var reinforcement in guards.Skip(2))
+        {
+            Assert.True(reinforcement.guardTargetController.Target!.IsChildOf(thief), "he chases the thief");
+            Assert.True(NavMesh.SamplePosition(reinforcement.Transform.Position, out var hit, 0.05f, NavMesh.AllAreas), "a reinforcement stands on the mesh");
+        }
+        Host.StepSeconds(3f);
+        Assert.True(camera.fieldOfView.IsDisabled);
+        Assert.Equal(2 + thiefColliders, Objects.FindObjectsOfType<GuardFacade>().Count);
+    }
 }
