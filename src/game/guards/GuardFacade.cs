@@ -1,6 +1,7 @@
 using System.Numerics;
 using Scootaway.Game.Flow;
 using Scootaway.Game.Haptics;
+using Scootaway.Game.Player;
 using Scootaway.Platform.Animation;
 using Scootaway.Platform.Core;
 using Scootaway.Platform.Physics;
@@ -177,8 +178,8 @@ public sealed class GuardFacade : Warden
         StartSequence(Slide(direction * guardData.fallDistance, guardData.fallSpeed, guardData.fallCurve));
     }
 
-    // The thief's own object is the target whichever of his colliders was seen.
-    private static Transform ChaseTarget(SceneObject player) => player.Transform;
+    // The thief himself is the target, whichever of his colliders was seen; a seen object stands in only when there is no thief.
+    private static Transform ChaseTarget(SceneObject player) => PlayerFacade.Instance?.Transform ?? player.Transform;
 
     private void RestartJumpDelay()
     {

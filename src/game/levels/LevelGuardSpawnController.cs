@@ -1,5 +1,6 @@
 using Scootaway.Game.Flow;
 using Scootaway.Game.Guards;
+using Scootaway.Game.Player;
 using Scootaway.Platform.Core;
 
 namespace Scootaway.Game.Levels;
@@ -18,11 +19,7 @@ public sealed class LevelGuardSpawnController : Component
     /// <summary>Calls in one more guard from the current environment, near the thief and already after him.</summary>
     public void SpawnGuard()
     {
-        if (The.resources?.GetEnvironmentData()?.guardPrefab is not { } template || Thief() is not { } thief) return;
-        GuardReinforcement.Spawn(template, Transform, thief);
+        if (The.resources?.GetEnvironmentData()?.guardPrefab is not { } template || PlayerFacade.Instance is not { } thief) return;
+        GuardReinforcement.Spawn(template, Transform, thief.Transform);
     }
-
-    /// <summary>The thief the level's player spawner placed.</summary>
-    private Transform? Thief() =>
-        GetComponentInChildren<PlayerSpawner>() is { Transform.ChildCount: > 0 } spawner ? spawner.Transform.GetChild(0) : null;
 }

@@ -1,6 +1,7 @@
 using Scootaway.Game.Guards;
 using Scootaway.Game.Save;
 using Scootaway.Platform.Core;
+using Scootaway.Platform.Input;
 using Scootaway.Tests.Support;
 using Xunit;
 
@@ -28,5 +29,15 @@ public sealed class SteadyFrameTests : GameSceneTest
         Assert.Equal(2, Objects.FindObjectsOfType<GuardFacade>().Count);
         Assert.Equal(0, Allocations.Fewest(() => Host.Step(120)));
         Assert.Equal(Scootaway.Game.Flow.GameState.Gameplay, State);
+    }
+
+    [Fact]
+    public void TheThiefRunsWithoutAllocating()
+    {
+        StartGameScene();
+        Host.Input.PressKey(Key.W);
+        // Four footsteps a second: in ten seconds every pooled sound carrier has played once and made its voice.
+        Host.StepSeconds(10f);
+        Assert.Equal(0, Allocations.Fewest(() => Host.Step(120)));
     }
 }

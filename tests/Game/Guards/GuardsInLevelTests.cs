@@ -4,7 +4,10 @@ using Scootaway.Game.Guards;
 using Scootaway.Game.Levels;
 using Scootaway.Game.Save;
 using Scootaway.Platform.Core;
+using Scootaway.Game.Flow;
+using Scootaway.Game.Player;
 using Scootaway.Platform.Navigation;
+using Scootaway.Platform.Physics;
 using Scootaway.Tests.Support;
 using Xunit;
 
@@ -102,9 +105,9 @@ public sealed class GuardsInLevelTests : GameSceneTest
         var thief = LevelFacade.Instance!.GetComponentInChildren<PlayerSpawner>()!.Transform.GetChild(0);
         for (int i = 1; i < thiefColliders; i++)
         {
-            var extra = thief.SceneObject.AddChild("Extra Collider");
-            extra.Layer = thief.SceneObject.Layer;
-            extra.AddComponent<Scootaway.Platform.Physics.SphereCollider>(c => c.Radius = 0.2f);
+            var extra = thief.SceneObject.AddChild("Second Collider");
+            extra.Layer = LayerMask.NameToLayer("Player");
+            extra.AddComponent<SphereCollider>(c => (c.Radius, c.IsTrigger) = (0.2f, true));
         }
         Assets.StartGame.Raise();
         Host.Step();
@@ -124,5 +127,45 @@ public sealed class GuardsInLevelTests : GameSceneTest
         Host.StepSeconds(3f);
         Assert.True(camera.fieldOfView.IsDisabled);
         Assert.Equal(2 + thiefColliders, Objects.FindObjectsOfType<GuardFacade>().Count);
+    }
+
+    [Theory]
+    [InlineData("patrolling", 0, true)]
+    [InlineData("alerted", 1, false)]
+    [InlineData("chasing", 1, false)]
+    [InlineData("fallen", 0, false)]
+    public void TheThiefPushesAnUnsuspectingGuardIsCaughtOnceByAnAlertedOneAndIgnoresAFallenOne(string guardState, int caught, bool pushed)
+    {
+        StartLevel(1);
+        int raised = 0;
+        new SceneObject("Caught").AddComponent<GameEventListener>(l => l.listeners = [new(Assets.PlayerCaught, new CallbackList().Add(() => raised++))]);
+        Assets.StartGame.Raise();
+        Host.Step();
+        var guard = Objects.FindObjectsOfType<GuardFacade>()[0];
+        var thief = PlayerFacade.Instance!;
+        thief.Transform.Position = guard.Transform.Position + new Vector3(0f, 0f, -3f);
+        Host.Step();
+        switch (guardState)
+        {
+            case "alerted":
+                guard.PlayerCaught(thief.SceneObject);
+                break;
+            case "chasing":
+                guard.PlayerCaught(thief.SceneObject);
+                guard.StartChasing();
+                break;
+            case "fallen":
+                guard.FallFromHazard();
+                break;
+        }
+        bool wasFallen = guard.Fallen;
+        // Behind him, touching: he does not see the thief first.
+        thief.Transform.Position = guard.Transform.Position - (guard.Transform.Forward * 0.5f);
+        Host.StepSeconds(0.5f);
+
+        Assert.Equal(caught, raised);
+        Assert.Equal(pushed, guard.Fallen && !wasFallen);
+        if (caught > 0) Assert.Equal(GameState.GameOverCaught, State);
+        else Assert.Equal(GameState.Gameplay, State);
     }
 }
