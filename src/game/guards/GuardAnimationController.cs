@@ -1,3 +1,4 @@
+using Scootaway.Game.Effects;
 using Scootaway.Platform.Animation;
 using Scootaway.Platform.Core;
 using Scootaway.Platform.Rendering;
@@ -14,8 +15,6 @@ public sealed class GuardAnimationController : Component
     public static readonly int SLIP_TRIGGER = Animator.StringToHash("Slip");
     public static readonly int ANGRY_TRIGGER = Animator.StringToHash("Angry");
     public static readonly int ALERT_TRIGGER = Animator.StringToHash("Alert");
-
-    private const float ShadowSwapSpeed = 0.5f;
 
     public Animator animator = null!;
 
@@ -57,13 +56,13 @@ public sealed class GuardAnimationController : Component
     public void TriggerFall()
     {
         animator.SetTrigger(FALL_TRIGGER);
-        StartSequence(SwapShadows());
+        SwapShadows();
     }
 
     public void TriggerSlip()
     {
         animator.SetTrigger(SLIP_TRIGGER);
-        StartSequence(SwapShadows());
+        SwapShadows();
     }
 
     public void TriggerAngry()
@@ -90,7 +89,7 @@ public sealed class GuardAnimationController : Component
             return;
         }
         animator.SetTrigger(FALL_TRIGGER);
-        StartSequence(SwapShadows());
+        SwapShadows();
     }
 
     /// <summary>Animation event of "Alert". An alert queued again while this one played is used up by the chase it starts.</summary>
@@ -107,20 +106,10 @@ public sealed class GuardAnimationController : Component
         guardFacade.StandUp();
     }
 
-    /// <summary>The standing shadow fades out as the lying one fades in, over about 2 s; standing up does not undo it.</summary>
-    private IEnumerator<object?> SwapShadows()
+    /// <summary>Not undone when he stands up again.</summary>
+    private void SwapShadows()
     {
-        var fallenFrom = fallenStateShadow?.Color ?? default;
-        float t = 0f;
-        while (t < 1f)
-        {
-            t += Time.DeltaTime * ShadowSwapSpeed;
-            if (standingStateShadow is not null)
-            {
-                standingStateShadow.Color = Color.Lerp(standingStateShadowColorOnStart, standingStateShadowColorOnStart.WithAlpha(0f), Curves.easeOut.Evaluate(t));
-            }
-            if (fallenStateShadow is not null) fallenStateShadow.Color = Color.Lerp(fallenFrom, fallenStateShadowColorOnStart, Curves.easeIn.Evaluate(t));
-            yield return null;
-        }
+        if (standingStateShadow is null || fallenStateShadow is null) return;
+        StartSequence(ShadowSwap.Run(standingStateShadow, standingStateShadowColorOnStart, fallenStateShadow, fallenStateShadowColorOnStart));
     }
 }
