@@ -10,5 +10,5 @@ public sealed class GuardSpawner : ObjectSpawner
 
     protected override Template? ChooseTemplate(EnvironmentData environment) => environment.guardPrefab;
 
-    protected override void HandOver(SceneObject spawned) => spawned.GetComponent<GuardWaypointController>()?.Init(guardWaypointData);
+    protected override void OnSpawned(SceneObject spawned) => spawned.GetComponent<GuardWaypointController>()?.Init(guardWaypointData);
 }

@@ -10,5 +10,5 @@ public sealed class SecurityCameraSpawner : ObjectSpawner
 
     protected override Template? ChooseTemplate(EnvironmentData environment) => environment.securityCameraPrefab;
 
-    protected override void HandOver(SceneObject spawned) => spawned.GetComponent<SecurityCameraFacade>()?.Init(securityCameraData);
+    protected override void OnSpawned(SceneObject spawned) => spawned.GetComponent<SecurityCameraFacade>()?.Init(securityCameraData);
 }
