@@ -168,4 +168,19 @@ public sealed class GuardsInLevelTests : GameSceneTest
         if (caught > 0) Assert.Equal(GameState.GameOverCaught, State);
         else Assert.Equal(GameState.Gameplay, State);
     }
+
+    [Fact]
+    public void AGuardWhoStepsOnAHazardSlipsAndStaysDown()
+    {
+        StartLevel(1);
+        Assets.StartGame.Raise();
+        Host.Step();
+        var guard = Objects.FindObjectsOfType<GuardFacade>()[1];
+        var hazard = Objects.FindObjectsOfType<ICollidable>().OfType<Component>().First(c => ((ICollidable)c).CollidableType == CollidableType.Hazard);
+        guard.Transform.Position = hazard.Transform.Position with { Y = 0f };
+        Host.StepSeconds(0.5f);
+        Assert.True(guard.Fallen);
+        Assert.Equal("Slip", guard.GetComponent<Scootaway.Platform.Animation.Animator>()!.GetCurrentAnimatorStateInfo(0).Name);
+        Assert.False(guard.guardCollisionResolver.collider!.Enabled);
+    }
 }
