@@ -16,6 +16,8 @@ public static class GameDigestParts
         digest.Add("score", w => w.Write(GameAssets.Current.Score.Value));
         digest.Add("panels", UI.OpenPanelsDigest.Write);
         digest.Add("thief", Player.PlayerDigest.Write);
+        digest.Add("guards", Guards.GuardDigest.WriteGuards);
+        digest.Add("camera heads", Guards.GuardDigest.WriteCameraHeads);
         digest.Add("loot", LevelObjects.LootDigest.Write);
         digest.Add("timer", UI.TimerDigest.Write);
     }
