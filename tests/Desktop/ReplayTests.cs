@@ -30,6 +30,16 @@ public sealed class ReplayTests : IDisposable
         var (matched, line) = ReplayRunner.Check(RecordingPath);
         Assert.True(matched, line);
         Assert.StartsWith("replay matched: ", line);
+
+        // The proof covers a level in motion: the thief ran, the guards patrolled, the cameras swept.
+        var reader = ReplayReader.Open(File.ReadAllBytes(RecordingPath), GameBoot.Build);
+        var seen = reader.PartNames.ToDictionary(n => n, _ => new HashSet<ulong>());
+        while (reader.NextFrame() is { } frame)
+        {
+            for (int i = 0; i < reader.PartNames.Count; i++) seen[reader.PartNames[i]].Add(frame.Digests[i]);
+        }
+        string[] moving = ["thief", "guards", "camera heads"];
+        Assert.All(moving, part => Assert.True(seen[part].Count > 10, $"{part} took {seen[part].Count} values"));
     }
 
     [Fact]
