@@ -17,6 +17,8 @@ internal sealed class GridPathFinder
     private readonly MinHeap open;
     private readonly List<int> jumpPoints = [];
     private readonly JumpTable jumps;
+    private readonly Landmarks landmarks;
+    private readonly float[] goalDistances = new float[Landmarks.Count];
     private int search;
     private int goal;
     private int goalX;
@@ -30,6 +32,7 @@ internal sealed class GridPathFinder
         nodes = new SearchNode[n];
         open = new MinHeap(n);
         jumps = new JumpTable(grid);
+        landmarks = new Landmarks(grid);
     }
 
     /// <summary>
@@ -64,7 +67,7 @@ internal sealed class GridPathFinder
     public bool FindJumpPoints(int startCell, int goalCell)
     {
         jumpPoints.Clear();
-        if (!grid.IsWalkable(startCell) || !grid.IsWalkable(goalCell)) return false;
+        if (!grid.IsWalkable(startCell) || !grid.IsWalkable(goalCell) || !landmarks.Connected(startCell, goalCell)) return false;
         if (++search == int.MaxValue)
         {
             Array.Clear(nodes);
@@ -73,9 +76,10 @@ internal sealed class GridPathFinder
         goal = goalCell;
         goalX = goalCell % width;
         goalZ = goalCell / width;
+        landmarks.LoadGoal(goalCell, goalDistances);
         open.Clear();
         nodes[startCell] = new SearchNode { Cost = 0f, Parent = -1, Seen = search };
-        open.Push(startCell, Heuristic(startCell));
+        open.Push(startCell, Heuristic(startCell % width, startCell / width, startCell));
         while (open.Count > 0)
         {
             int node = open.Pop();
@@ -161,7 +165,7 @@ internal sealed class GridPathFinder
         entry.Parent = from;
 
         // Among equal totals, the node nearer the goal first: fewer ties expanded, same lengths.
-        float h = OctileCells(Math.Abs(jx - goalX), Math.Abs(jz - goalZ));
+        float h = Heuristic(jx, jz, jump);
         open.Push(jump, g + h, h);
     }
 
@@ -198,7 +202,7 @@ internal sealed class GridPathFinder
 
     private bool W(int x, int z) => grid.IsWalkable(x, z);
 
-    private float Heuristic(int node) => OctileCells(Math.Abs((node % width) - goalX), Math.Abs((node / width) - goalZ));
+    private float Heuristic(int x, int z, int cell) => MathF.Max(OctileCells(Math.Abs(x - goalX), Math.Abs(z - goalZ)), landmarks.LowerBound(cell, goalDistances));
 
     private float Octile(int a, int b) => OctileCells(Math.Abs((a % width) - (b % width)), Math.Abs((a / width) - (b / width)));
 

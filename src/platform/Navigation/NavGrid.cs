@@ -116,8 +116,11 @@ public sealed class NavGrid
     {
         int x0 = fromCell % Width, z0 = fromCell / Width, x1 = toCell % Width, z1 = toCell / Width;
         int dx = Math.Abs(x1 - x0), dz = Math.Abs(z1 - z0);
-        int sx = x1 > x0 ? 1 : -1, sz = z1 > z0 ? 1 : -1;
-        int x = x0, z = z0;
+
+        // The walk stays inside the box the two cells span, so it steps through cell indices unchecked.
+        int sx = x1 > x0 ? 1 : -1, sz = z1 > z0 ? Width : -Width;
+        var cells = walkable.AsSpan();
+        int cell = fromCell;
         // Supercover walk: on an exact corner crossing both side cells must be free.
         int error = dx - dz;
         for (int n = dx + dz; n > 0; n--)
@@ -125,23 +128,22 @@ public sealed class NavGrid
             int e2 = 2 * error;
             if (e2 > -dz && e2 < dx)
             {
-                if (!IsWalkable(x + sx, z) || !IsWalkable(x, z + sz)) return false;
-                x += sx;
-                z += sz;
+                if (!cells[cell + sx] || !cells[cell + sz]) return false;
+                cell += sx + sz;
                 error += dx - dz;
                 n--;
             }
             else if (e2 > -dz)
             {
-                x += sx;
+                cell += sx;
                 error -= dz;
             }
             else
             {
-                z += sz;
+                cell += sz;
                 error += dx;
             }
-            if (!IsWalkable(x, z)) return false;
+            if (!cells[cell]) return false;
         }
         return true;
     }

@@ -1,0 +1,157 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
+namespace Scootaway.Platform.Navigation;
+
+/// <summary>
+/// What the path finder knows about a grid before any query: which walkable cells are connected, and the
+/// true path distance from a few landmark cells to every cell. By the triangle inequality
+/// |d(L, goal) - d(L, cell)| never exceeds the distance from the cell to the goal, so the largest such
+/// difference is an admissible and consistent heuristic that sees the walls octile distance ignores: a
+/// search through a building then opens the rooms along its way, not every room nearer the goal as the
+/// crow flies. Made with the grid, so a rebuilt mesh gets its own.
+/// </summary>
+internal sealed class Landmarks
+{
+    /// <summary>Landmarks per grid: each is one Dijkstra at build time and one distance read per pushed node.</summary>
+    public const int Count = 16;
+
+    private const float Diagonal = 1.41421356f;
+
+    private readonly int[] component;
+
+    // Count distances per cell side by side, in cells, so one cell's compare as whole vectors; 0 for
+    // landmarks in another component (their bound is then 0).
+    private readonly float[] distances;
+
+    public Landmarks(NavGrid grid)
+    {
+        int n = grid.Width * grid.Depth;
+        component = new int[n];
+        distances = new float[n * Count];
+        int largest = LabelComponents(grid, out int largestSize);
+        if (largestSize < 2) return;
+
+        // The first landmark is the cell of the largest region nearest the grid's corner; each next one is
+        // the cell farthest from all landmarks so far, so they sit at the region's extremes.
+        int landmark = -1;
+        for (int cell = 0, best = int.MaxValue; cell < n; cell++)
+        {
+            int corner = (cell % grid.Width) + (cell / grid.Width);
+            if (component[cell] == largest && corner < best) (best, landmark) = (corner, cell);
+        }
+        var field = new float[n];
+        var nearest = new float[n];
+        Array.Fill(nearest, float.PositiveInfinity);
+        List<int>[] buckets = [[], [], []];
+        for (int l = 0; l < Count; l++)
+        {
+            Dijkstra(grid, landmark, field, buckets);
+            int farthest = landmark;
+            for (int cell = 0; cell < n; cell++)
+            {
+                if (component[cell] != largest) continue;
+                distances[(cell * Count) + l] = field[cell];
+                nearest[cell] = MathF.Min(nearest[cell], field[cell]);
+                if (nearest[cell] > nearest[farthest]) farthest = cell;
+            }
+            landmark = farthest;
+        }
+    }
+
+    /// <summary>Whether a path joins the two walkable cells.</summary>
+    public bool Connected(int a, int b) => component[a] == component[b] && component[a] != 0;
+
+    /// <summary>Copies the goal's landmark distances for <see cref="LowerBound"/>.</summary>
+    public void LoadGoal(int goal, Span<float> goalDistances) => distances.AsSpan(goal * Count, Count).CopyTo(goalDistances);
+
+    /// <summary>A lower bound in cells on the path distance from <paramref name="cell"/> to the loaded goal.</summary>
+    public float LowerBound(int cell, ReadOnlySpan<float> goalDistances)
+    {
+        var goal = MemoryMarshal.Cast<float, Vector<float>>(goalDistances);
+        var here = MemoryMarshal.Cast<float, Vector<float>>(distances.AsSpan(cell * Count, Count));
+        var widest = Vector<float>.Zero;
+        for (int i = 0; i < here.Length; i++) widest = Vector.Max(widest, Vector.Abs(goal[i] - here[i]));
+        float bound = 0f;
+        for (int i = 0; i < Vector<float>.Count; i++) bound = MathF.Max(bound, widest[i]);
+        return bound;
+    }
+
+    /// <summary>Labels connected walkable regions from 1 (blocked cells keep 0); returns the largest one's label.</summary>
+    private int LabelComponents(NavGrid grid, out int largestSize)
+    {
+        int width = grid.Width, label = 0, largest = 0;
+        largestSize = 0;
+        var stack = new Stack<int>();
+        for (int seed = 0; seed < component.Length; seed++)
+        {
+            if (!grid.IsWalkable(seed) || component[seed] != 0) continue;
+            component[seed] = ++label;
+            stack.Push(seed);
+            int size = 0;
+            while (stack.TryPop(out int cell))
+            {
+                size++;
+                int x = cell % width, z = cell / width;
+                for (int dz = -1; dz <= 1; dz++)
+                {
+                    for (int dx = -1; dx <= 1; dx++)
+                    {
+                        if (!Step(grid, x, z, dx, dz)) continue;
+                        int next = grid.CellIndex(x + dx, z + dz);
+                        if (component[next] != 0) continue;
+                        component[next] = label;
+                        stack.Push(next);
+                    }
+                }
+            }
+            if (size > largestSize) (largestSize, largest) = (size, label);
+        }
+        return largest;
+    }
+
+    /// <summary>
+    /// Path distances from <paramref name="source"/>, Dijkstra with buckets one cell wide: no move is shorter
+    /// than a bucket, so a cell taken from the current bucket is final, and moves (at most √2) reach only
+    /// the next two buckets, so three rotating buckets hold the whole frontier.
+    /// </summary>
+    private static void Dijkstra(NavGrid grid, int source, float[] field, List<int>[] buckets)
+    {
+        Array.Fill(field, float.PositiveInfinity);
+        field[source] = 0f;
+        foreach (var bucket in buckets) bucket.Clear();
+        buckets[0].Add(source);
+        int width = grid.Width, empty = 0;
+        for (int k = 0; empty < buckets.Length; k++)
+        {
+            var bucket = buckets[k % buckets.Length];
+            empty = bucket.Count == 0 ? empty + 1 : 0;
+            for (int i = 0; i < bucket.Count; i++)
+            {
+                int cell = bucket[i];
+                float d = field[cell];
+
+                // A cell that moved to an earlier bucket is done (one listed twice here relaxes nothing new).
+                if ((int)d != k) continue;
+                int x = cell % width, z = cell / width;
+                for (int dz = -1; dz <= 1; dz++)
+                {
+                    for (int dx = -1; dx <= 1; dx++)
+                    {
+                        if (!Step(grid, x, z, dx, dz)) continue;
+                        int next = grid.CellIndex(x + dx, z + dz);
+                        float nd = d + (dx != 0 && dz != 0 ? Diagonal : 1f);
+                        if (nd >= field[next]) continue;
+                        field[next] = nd;
+                        buckets[(int)nd % buckets.Length].Add(next);
+                    }
+                }
+            }
+            bucket.Clear();
+        }
+    }
+
+    // The path finder's moves: 8 directions, a diagonal only past two free sides.
+    private static bool Step(NavGrid grid, int x, int z, int dx, int dz) =>
+        (dx != 0 || dz != 0) && grid.IsWalkable(x + dx, z + dz) && (dx == 0 || dz == 0 || (grid.IsWalkable(x + dx, z) && grid.IsWalkable(x, z + dz)));
+}
