@@ -18,7 +18,7 @@ internal sealed class GridPathFinder
     private readonly List<int> jumpPoints = [];
     private readonly JumpTable jumps;
     private readonly Landmarks landmarks;
-    private readonly float[] goalDistances = new float[Landmarks.Count];
+    private readonly ushort[] goalDistances = new ushort[Landmarks.Count];
     private int search;
     private int goal;
     private int goalX;

@@ -1,5 +1,4 @@
-using System.Numerics;
-using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Scootaway.Platform.Navigation;
 
@@ -20,15 +19,17 @@ internal sealed class Landmarks
 
     private readonly int[] component;
 
-    // Count distances per cell side by side, in cells, so one cell's compare as whole vectors; 0 for
-    // landmarks in another component (their bound is then 0).
-    private readonly float[] distances;
+    // Count distances per cell side by side, in steps of `quantum` cells rounded down: two bytes each, so a
+    // cell's sixteen fill half a cache line and compare as two vectors. 0 for landmarks in another component
+    // (their bound is then 0).
+    private readonly ushort[] distances;
+    private readonly float quantum = 1f;
 
     public Landmarks(NavGrid grid)
     {
         int n = grid.Width * grid.Depth;
         component = new int[n];
-        distances = new float[n * Count];
+        distances = new ushort[n * Count];
         int largest = LabelComponents(grid, out int largestSize);
         if (largestSize < 2) return;
 
@@ -40,22 +41,35 @@ internal sealed class Landmarks
             int corner = (cell % grid.Width) + (cell / grid.Width);
             if (component[cell] == largest && corner < best) (best, landmark) = (corner, cell);
         }
-        var field = new float[n];
+        var fields = new float[Count][];
         var nearest = new float[n];
         Array.Fill(nearest, float.PositiveInfinity);
         List<int>[] buckets = [[], [], []];
         for (int l = 0; l < Count; l++)
         {
+            var field = fields[l] = new float[n];
             Dijkstra(grid, landmark, field, buckets);
             int farthest = landmark;
             for (int cell = 0; cell < n; cell++)
             {
                 if (component[cell] != largest) continue;
-                distances[(cell * Count) + l] = field[cell];
                 nearest[cell] = MathF.Min(nearest[cell], field[cell]);
                 if (nearest[cell] > nearest[farthest]) farthest = cell;
             }
             landmark = farthest;
+        }
+
+        float longest = 1f;
+        for (int cell = 0; cell < n; cell++)
+        {
+            if (component[cell] != largest) continue;
+            foreach (var field in fields) longest = MathF.Max(longest, field[cell]);
+        }
+        quantum = longest / (ushort.MaxValue - 1);
+        for (int cell = 0; cell < n; cell++)
+        {
+            if (component[cell] != largest) continue;
+            for (int l = 0; l < Count; l++) distances[(cell * Count) + l] = (ushort)(fields[l][cell] / quantum);
         }
     }
 
@@ -63,18 +77,26 @@ internal sealed class Landmarks
     public bool Connected(int a, int b) => component[a] == component[b] && component[a] != 0;
 
     /// <summary>Copies the goal's landmark distances for <see cref="LowerBound"/>.</summary>
-    public void LoadGoal(int goal, Span<float> goalDistances) => distances.AsSpan(goal * Count, Count).CopyTo(goalDistances);
+    public void LoadGoal(int goal, Span<ushort> goalDistances) => distances.AsSpan(goal * Count, Count).CopyTo(goalDistances);
 
     /// <summary>A lower bound in cells on the path distance from <paramref name="cell"/> to the loaded goal.</summary>
-    public float LowerBound(int cell, ReadOnlySpan<float> goalDistances)
+    public float LowerBound(int cell, ReadOnlySpan<ushort> goalDistances)
     {
-        var goal = MemoryMarshal.Cast<float, Vector<float>>(goalDistances);
-        var here = MemoryMarshal.Cast<float, Vector<float>>(distances.AsSpan(cell * Count, Count));
-        var widest = Vector<float>.Zero;
-        for (int i = 0; i < here.Length; i++) widest = Vector.Max(widest, Vector.Abs(goal[i] - here[i]));
-        float bound = 0f;
-        for (int i = 0; i < Vector<float>.Count; i++) bound = MathF.Max(bound, widest[i]);
-        return bound;
+        var here = distances.AsSpan(cell * Count, Count);
+        var widest = Vector128.Max(Difference(goalDistances, here, 0), Difference(goalDistances, here, 8));
+        widest = Vector128.Max(widest, Vector128.Shuffle(widest, Vector128.Create((ushort)4, 5, 6, 7, 0, 1, 2, 3)));
+        widest = Vector128.Max(widest, Vector128.Shuffle(widest, Vector128.Create((ushort)2, 3, 0, 1, 0, 1, 2, 3)));
+        widest = Vector128.Max(widest, Vector128.Shuffle(widest, Vector128.Create((ushort)1, 0, 0, 0, 0, 0, 0, 0)));
+
+        // Each stored value is up to one step short, so a difference may be one step long.
+        return Math.Max(widest.ToScalar() - 1, 0) * quantum;
+    }
+
+    private static Vector128<ushort> Difference(ReadOnlySpan<ushort> a, ReadOnlySpan<ushort> b, int at)
+    {
+        var x = Vector128.Create(a.Slice(at, 8));
+        var y = Vector128.Create(b.Slice(at, 8));
+        return Vector128.Max(x, y) - Vector128.Min(x, y);
     }
 
     /// <summary>Labels connected walkable regions from 1 (blocked cells keep 0); returns the largest one's label.</summary>
