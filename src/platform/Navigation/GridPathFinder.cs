@@ -18,7 +18,7 @@ internal sealed class GridPathFinder
     private readonly List<int> jumpPoints = [];
     private readonly JumpTable jumps;
     private readonly Landmarks landmarks;
-    private readonly ushort[] goalDistances = new ushort[Landmarks.Count];
+    private LandmarkSteps goalDistances;
     private int search;
     private int goal;
     private int goalX;
@@ -32,7 +32,7 @@ internal sealed class GridPathFinder
         nodes = new SearchNode[n];
         open = new MinHeap(n);
         jumps = new JumpTable(grid);
-        landmarks = new Landmarks(grid);
+        landmarks = new Landmarks(grid, nodes);
     }
 
     /// <summary>
@@ -70,15 +70,16 @@ internal sealed class GridPathFinder
         if (!grid.IsWalkable(startCell) || !grid.IsWalkable(goalCell) || !landmarks.Connected(startCell, goalCell)) return false;
         if (++search == int.MaxValue)
         {
-            Array.Clear(nodes);
+            foreach (ref var node in nodes.AsSpan()) node.Seen = node.Closed = 0;
             search = 1;
         }
         goal = goalCell;
         goalX = goalCell % width;
         goalZ = goalCell / width;
-        landmarks.LoadGoal(goalCell, goalDistances);
+        goalDistances = nodes[goalCell].Landmarks;
         open.Clear();
-        nodes[startCell] = new SearchNode { Cost = 0f, Parent = -1, Seen = search };
+        ref var first = ref nodes[startCell];
+        (first.Cost, first.Parent, first.Seen) = (0f, -1, search);
         open.Push(startCell, Heuristic(startCell % width, startCell / width, startCell));
         while (open.Count > 0)
         {
@@ -202,14 +203,18 @@ internal sealed class GridPathFinder
 
     private bool W(int x, int z) => grid.IsWalkable(x, z);
 
-    private float Heuristic(int x, int z, int cell) => MathF.Max(OctileCells(Math.Abs(x - goalX), Math.Abs(z - goalZ)), landmarks.LowerBound(cell, goalDistances));
+    private float Heuristic(int x, int z, int cell) =>
+        MathF.Max(OctileCells(Math.Abs(x - goalX), Math.Abs(z - goalZ)), landmarks.LowerBound(nodes[cell].Landmarks, goalDistances));
 
     private float Octile(int a, int b) => OctileCells(Math.Abs((a % width) - (b % width)), Math.Abs((a / width) - (b / width)));
 
     private static float OctileCells(int dx, int dz) => dx > dz ? dx - dz + (dz * Diagonal) : dz - dx + (dx * Diagonal);
 }
 
-/// <summary>One cell's search state, kept together so a visit touches one place in memory.</summary>
+/// <summary>
+/// One cell's search state and its landmark distances, kept together: a search reads both for every cell it
+/// reaches, so one visit touches one place in memory.
+/// </summary>
 internal struct SearchNode
 {
     public float Cost;
@@ -218,6 +223,9 @@ internal struct SearchNode
     /// <summary>The search that last reached (or closed) this cell; older values mean untouched.</summary>
     public int Seen;
     public int Closed;
+
+    /// <summary>Set once when the grid is built; see <see cref="Navigation.Landmarks"/>.</summary>
+    public LandmarkSteps Landmarks;
 }
 
 /// <summary>

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
 
 namespace Scootaway.Platform.Navigation;
@@ -19,17 +20,15 @@ internal sealed class Landmarks
 
     private readonly int[] component;
 
-    // Count distances per cell side by side, in steps of `quantum` cells rounded down: two bytes each, so a
-    // cell's sixteen fill half a cache line and compare as two vectors. 0 for landmarks in another component
-    // (their bound is then 0).
-    private readonly ushort[] distances;
+    // Distances are kept with each cell's search state, in steps of this many cells rounded down: two bytes
+    // each, so a cell's sixteen compare as two vectors. 0 for landmarks in another component (their bound is then 0).
     private readonly float quantum = 1f;
 
-    public Landmarks(NavGrid grid)
+    /// <summary>Labels the grid's regions and writes each cell's landmark distances into <paramref name="nodes"/>.</summary>
+    public Landmarks(NavGrid grid, SearchNode[] nodes)
     {
         int n = grid.Width * grid.Depth;
         component = new int[n];
-        distances = new ushort[n * Count];
         int largest = LabelComponents(grid, out int largestSize);
         if (largestSize < 2) return;
 
@@ -69,21 +68,18 @@ internal sealed class Landmarks
         for (int cell = 0; cell < n; cell++)
         {
             if (component[cell] != largest) continue;
-            for (int l = 0; l < Count; l++) distances[(cell * Count) + l] = (ushort)(fields[l][cell] / quantum);
+            for (int l = 0; l < Count; l++) nodes[cell].Landmarks[l] = (ushort)(fields[l][cell] / quantum);
         }
     }
 
     /// <summary>Whether a path joins the two walkable cells.</summary>
     public bool Connected(int a, int b) => component[a] == component[b] && component[a] != 0;
 
-    /// <summary>Copies the goal's landmark distances for <see cref="LowerBound"/>.</summary>
-    public void LoadGoal(int goal, Span<ushort> goalDistances) => distances.AsSpan(goal * Count, Count).CopyTo(goalDistances);
-
-    /// <summary>A lower bound in cells on the path distance from <paramref name="cell"/> to the loaded goal.</summary>
-    public float LowerBound(int cell, ReadOnlySpan<ushort> goalDistances)
+    /// <summary>A lower bound in cells on the path distance between two cells, from their landmark distances.</summary>
+    public float LowerBound(in LandmarkSteps here, in LandmarkSteps goal)
     {
-        var here = distances.AsSpan(cell * Count, Count);
-        var widest = Vector128.Max(Difference(goalDistances, here, 0), Difference(goalDistances, here, 8));
+        ReadOnlySpan<ushort> a = here, b = goal;
+        var widest = Vector128.Max(Difference(a, b, 0), Difference(a, b, 8));
         widest = Vector128.Max(widest, Vector128.Shuffle(widest, Vector128.Create((ushort)4, 5, 6, 7, 0, 1, 2, 3)));
         widest = Vector128.Max(widest, Vector128.Shuffle(widest, Vector128.Create((ushort)2, 3, 0, 1, 0, 1, 2, 3)));
         widest = Vector128.Max(widest, Vector128.Shuffle(widest, Vector128.Create((ushort)1, 0, 0, 0, 0, 0, 0, 0)));
@@ -176,4 +172,11 @@ internal sealed class Landmarks
     // The path finder's moves: 8 directions, a diagonal only past two free sides.
     private static bool Step(NavGrid grid, int x, int z, int dx, int dz) =>
         (dx != 0 || dz != 0) && grid.IsWalkable(x + dx, z + dz) && (dx == 0 || dz == 0 || (grid.IsWalkable(x + dx, z) && grid.IsWalkable(x, z + dz)));
+}
+
+/// <summary>One cell's distances to the landmarks, in <see cref="Landmarks"/>' steps.</summary>
+[InlineArray(Landmarks.Count)]
+internal struct LandmarkSteps
+{
+    private ushort first;
 }
