@@ -31,7 +31,7 @@ internal sealed class GridPathFinder
         int n = grid.Width * grid.Depth;
         nodes = new SearchNode[n];
         open = new MinHeap(n);
-        jumps = new JumpTable(grid);
+        jumps = new JumpTable(grid, nodes);
         landmarks = new Landmarks(grid, nodes);
     }
 
@@ -212,8 +212,8 @@ internal sealed class GridPathFinder
 }
 
 /// <summary>
-/// One cell's search state and its landmark distances, kept together: a search reads both for every cell it
-/// reaches, so one visit touches one place in memory.
+/// One cell's search state, its jump stops and its landmark distances, kept together (64 bytes): a search
+/// reads all three for the cells it reaches, so one visit touches one place in memory.
 /// </summary>
 internal struct SearchNode
 {
@@ -223,6 +223,9 @@ internal struct SearchNode
     /// <summary>The search that last reached (or closed) this cell; older values mean untouched.</summary>
     public int Seen;
     public int Closed;
+
+    /// <summary>Set once when the grid is built; see <see cref="JumpTable"/>.</summary>
+    public JumpStops Jumps;
 
     /// <summary>Set once when the grid is built; see <see cref="Navigation.Landmarks"/>.</summary>
     public LandmarkSteps Landmarks;
