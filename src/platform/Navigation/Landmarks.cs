@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
 
@@ -29,7 +30,8 @@ internal sealed class Landmarks
     {
         int n = grid.Width * grid.Depth;
         component = new int[n];
-        int largest = LabelComponents(grid, out int largestSize);
+        var moves = Moves(grid, out var offsets);
+        int largest = LabelComponents(moves, offsets, out int largestSize);
         if (largestSize < 2) return;
 
         // The first landmark is the cell of the largest region nearest the grid's corner; each next one is
@@ -47,7 +49,7 @@ internal sealed class Landmarks
         for (int l = 0; l < Count; l++)
         {
             var field = fields[l] = new float[n];
-            Dijkstra(grid, landmark, field, buckets);
+            Dijkstra(moves, offsets, landmark, field, buckets);
             int farthest = landmark;
             for (int cell = 0; cell < n; cell++)
             {
@@ -96,31 +98,26 @@ internal sealed class Landmarks
     }
 
     /// <summary>Labels connected walkable regions from 1 (blocked cells keep 0); returns the largest one's label.</summary>
-    private int LabelComponents(NavGrid grid, out int largestSize)
+    private int LabelComponents(byte[] moves, int[] offsets, out int largestSize)
     {
-        int width = grid.Width, label = 0, largest = 0;
+        int label = 0, largest = 0;
         largestSize = 0;
         var stack = new Stack<int>();
         for (int seed = 0; seed < component.Length; seed++)
         {
-            if (!grid.IsWalkable(seed) || component[seed] != 0) continue;
+            if (moves[seed] == 0 || component[seed] != 0) continue;
             component[seed] = ++label;
             stack.Push(seed);
             int size = 0;
             while (stack.TryPop(out int cell))
             {
                 size++;
-                int x = cell % width, z = cell / width;
-                for (int dz = -1; dz <= 1; dz++)
+                for (int m = moves[cell]; m != 0; m &= m - 1)
                 {
-                    for (int dx = -1; dx <= 1; dx++)
-                    {
-                        if (!Step(grid, x, z, dx, dz)) continue;
-                        int next = grid.CellIndex(x + dx, z + dz);
-                        if (component[next] != 0) continue;
-                        component[next] = label;
-                        stack.Push(next);
-                    }
+                    int next = cell + offsets[BitOperations.TrailingZeroCount(m)];
+                    if (component[next] != 0) continue;
+                    component[next] = label;
+                    stack.Push(next);
                 }
             }
             if (size > largestSize) (largestSize, largest) = (size, label);
@@ -133,13 +130,13 @@ internal sealed class Landmarks
     /// than a bucket, so a cell taken from the current bucket is final, and moves (at most √2) reach only
     /// the next two buckets, so three rotating buckets hold the whole frontier.
     /// </summary>
-    private static void Dijkstra(NavGrid grid, int source, float[] field, List<int>[] buckets)
+    private static void Dijkstra(byte[] moves, int[] offsets, int source, float[] field, List<int>[] buckets)
     {
         Array.Fill(field, float.PositiveInfinity);
         field[source] = 0f;
         foreach (var bucket in buckets) bucket.Clear();
         buckets[0].Add(source);
-        int width = grid.Width, empty = 0;
+        int empty = 0;
         for (int k = 0; empty < buckets.Length; k++)
         {
             var bucket = buckets[k % buckets.Length];
@@ -151,27 +148,47 @@ internal sealed class Landmarks
 
                 // A cell that moved to an earlier bucket is done (one listed twice here relaxes nothing new).
                 if ((int)d != k) continue;
-                int x = cell % width, z = cell / width;
-                for (int dz = -1; dz <= 1; dz++)
+                for (int m = moves[cell]; m != 0; m &= m - 1)
                 {
-                    for (int dx = -1; dx <= 1; dx++)
-                    {
-                        if (!Step(grid, x, z, dx, dz)) continue;
-                        int next = grid.CellIndex(x + dx, z + dz);
-                        float nd = d + (dx != 0 && dz != 0 ? Diagonal : 1f);
-                        if (nd >= field[next]) continue;
-                        field[next] = nd;
-                        buckets[(int)nd % buckets.Length].Add(next);
-                    }
+                    int move = BitOperations.TrailingZeroCount(m);
+                    int next = cell + offsets[move];
+                    float nd = d + (move < 4 ? 1f : Diagonal);
+                    if (nd >= field[next]) continue;
+                    field[next] = nd;
+                    buckets[(int)nd % buckets.Length].Add(next);
                 }
             }
             bucket.Clear();
         }
     }
 
-    // The path finder's moves: 8 directions, a diagonal only past two free sides.
-    private static bool Step(NavGrid grid, int x, int z, int dx, int dz) =>
-        (dx != 0 || dz != 0) && grid.IsWalkable(x + dx, z + dz) && (dx == 0 || dz == 0 || (grid.IsWalkable(x + dx, z) && grid.IsWalkable(x, z + dz)));
+    /// <summary>
+    /// Each cell's moves as bits (the four sides, then the four diagonals, each only past two free sides, as the
+    /// path finder moves), and the cell index offset of each; a cell without moves is blocked or shut in alone.
+    /// </summary>
+    private static byte[] Moves(NavGrid grid, out int[] offsets)
+    {
+        int width = grid.Width;
+        (int X, int Z)[] steps = [(1, 0), (-1, 0), (0, 1), (0, -1), (1, 1), (-1, 1), (1, -1), (-1, -1)];
+        offsets = steps.Select(s => (s.Z * width) + s.X).ToArray();
+        var moves = new byte[width * grid.Depth];
+        for (int z = 0; z < grid.Depth; z++)
+        {
+            for (int x = 0; x < width; x++)
+            {
+                if (!grid.IsWalkable(x, z)) continue;
+                int bits = 0;
+                for (int k = 0; k < steps.Length; k++)
+                {
+                    var (dx, dz) = steps[k];
+                    bool free = grid.IsWalkable(x + dx, z + dz) && (k < 4 || (grid.IsWalkable(x + dx, z) && grid.IsWalkable(x, z + dz)));
+                    if (free) bits |= 1 << k;
+                }
+                moves[(z * width) + x] = (byte)bits;
+            }
+        }
+        return moves;
+    }
 }
 
 /// <summary>One cell's distances to the landmarks, in <see cref="Landmarks"/>' steps.</summary>
