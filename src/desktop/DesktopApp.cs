@@ -4,6 +4,7 @@ using Scootaway.Desktop.CommandLine;
 using Scootaway.Desktop.Device;
 using Scootaway.Desktop.Display;
 using Scootaway.Desktop.Input;
+using Scootaway.Desktop.Install;
 using Scootaway.Desktop.Logging;
 using Scootaway.Desktop.Overlays;
 using Scootaway.Desktop.Rendering;
@@ -24,7 +25,7 @@ internal static class DesktopApp
     /// <summary>The pace when the game asks for none (a target of -1).</summary>
     private const int DefaultFrameRate = 60;
 
-    public static int Run(GameOptions options)
+    public static int Run(GameOptions options, ILogSink recentLog)
     {
         if (!X11Display.Reachable()) return NoDisplay();
         RaylibTraceLog.Capture();
@@ -43,17 +44,22 @@ internal static class DesktopApp
         var ui = new UiLayer(AppContext.BaseDirectory, engine.Log);
         renderer.AddLayer(ui);
         engine.GetSystem<Platform.Rendering.ScreenCapture>().Backend = renderer;
+        var overlayText = new OverlayText(ui.Fonts);
         var input = engine.GetSystem<InputSystem>();
         input.Backend = new RaylibInput();
-        input.AddInterceptor(AddPublisherOverlays(engine, renderer));
+        input.AddInterceptor(AddPublisherOverlays(engine, renderer, overlayText));
         using var rumble = new GamepadRumble(engine.GetSystem<AndroidDevice>().Vibrator, new RaylibRumbleMotors(), () => engine.Time.UnscaledTime);
-        using var startup = new GameStartup();
+        using var startup = new GameStartup(recentLog);
         startup.Start(engine, options);
+        WindowIcon.Apply(engine.Log);
         RaylibTraceLog.WriteTo(engine.Log);
-        renderer.AddLayer(new FrameRateOverlay(engine.GetSystem<AndroidDevice>(), engine.GetSystem<AppServices>().IsDevelopmentBuild));
+        var frameRate = engine.GetSystem<Platform.Rendering.FrameRateDisplay>();
+        frameRate.Visible = engine.GetSystem<AppServices>().IsDevelopmentBuild;
+        renderer.AddLayer(new FrameRateOverlay(engine.GetSystem<AndroidDevice>(), frameRate, overlayText));
         using var audio = new RaylibAudio(engine.Log);
         engine.GetSystem<AudioOutput>().Backend = audio;
 
+        var tour = options.UiTour is { } tourFolder ? new Tour.UiTour(tourFolder) : null;
         int appliedFrameRate = int.MinValue;
         int frame = 0;
         while (!WindowShouldClose() && !engine.QuitRequested)
@@ -65,6 +71,7 @@ internal static class DesktopApp
             }
             engine.Screen.Width = GetScreenWidth();
             engine.Screen.Height = GetScreenHeight();
+            tour?.Update(engine);
             if (FullscreenToggled()) ToggleBorderlessWindowed();
             engine.RunFrame(frame == 0 ? 0f : GetFrameTime());
             rumble.Update();
@@ -95,11 +102,11 @@ internal static class DesktopApp
         return 1;
     }
 
-    private static OverlayInput AddPublisherOverlays(Engine engine, RaylibRenderer renderer)
+    private static OverlayInput AddPublisherOverlays(Engine engine, RaylibRenderer renderer, OverlayText text)
     {
         var sdk = engine.GetSystem<PublisherSdk>();
         var overlays = new OverlayInput(engine.Screen);
-        foreach (IInteractiveLayer layer in new IInteractiveLayer[] { new BannerStrip(sdk), new AdOverlay(sdk), new RatingPromptOverlay(sdk) })
+        foreach (IInteractiveLayer layer in new IInteractiveLayer[] { new BannerStrip(sdk, text), new AdOverlay(sdk, text), new RatingPromptOverlay(sdk, text) })
         {
             renderer.AddLayer(layer);
             overlays.Add(layer);

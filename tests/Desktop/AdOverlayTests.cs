@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Scootaway.Desktop.Overlays;
+using Scootaway.Desktop.UI;
 using Scootaway.Desktop.Rendering;
 using Scootaway.Platform.Input;
 using Scootaway.Platform.Publisher;
@@ -17,7 +18,12 @@ public sealed class AdOverlayTests : ServicesTest
     private const int Height = 960;
     private static readonly Color Background = new(120, 170, 210, 255);
 
+    private OverlayText? text;
+
     private PublisherSdk Sdk => Engine.GetSystem<PublisherSdk>();
+
+    /// <summary>The overlays' text in the shipped fonts, loaded only once a window draws.</summary>
+    private OverlayText Text => text ??= new OverlayText(new UiFonts(Path.Combine(AppContext.BaseDirectory, "Fonts"), Engine.Log));
 
     private void ShowRewardedAd(Action<bool> onClosed)
     {
@@ -54,7 +60,7 @@ public sealed class AdOverlayTests : ServicesTest
     [Fact]
     public void ClicksWhileAnAdShowsNeverReachTheGameAndOnlyTheCloseControlClosesIt()
     {
-        AddOverlays(new AdOverlay(Sdk));
+        AddOverlays(new AdOverlay(Sdk, Text));
         var results = new List<bool>();
         var middle = new Vector2(Width / 2, Height / 2);
         Assert.True(Click(middle));
@@ -76,7 +82,7 @@ public sealed class AdOverlayTests : ServicesTest
     [MemberData(nameof(RatingControls))]
     public void TheRatingPromptAnswersWithTheControlPressedAndTheGameSeesNoneOfIt(string control, int stars)
     {
-        AddOverlays(new RatingPromptOverlay(Sdk));
+        AddOverlays(new RatingPromptOverlay(Sdk, Text));
         var answers = new List<RatingPromptResult>();
         Sdk.ShowRatingPrompt(answers.Add);
         var g = new OverlayGeometry(Width, Height);
@@ -103,12 +109,12 @@ public sealed class AdOverlayTests : ServicesTest
             Host.StepSeconds(1.2f);
             string folder = Environment.GetEnvironmentVariable("SCOOTAWAY_CAPTURE_DIR") is { Length: > 0 } dir ? dir : DataFolder;
 
-            var banner = new BannerStrip(Sdk);
+            var banner = new BannerStrip(Sdk, Text);
             var plain = Capture(Path.Combine(folder, "banner.png"), () => banner.Draw(Width, Height));
             Assert.Equal(Background, plain(Width / 2, Height / 2));
             Assert.NotEqual(Background, plain(5, Height - 10));
 
-            var overlay = new AdOverlay(Sdk);
+            var overlay = new AdOverlay(Sdk, Text);
             var shot = Capture(Path.Combine(folder, "ad-overlay.png"), () =>
             {
                 banner.Draw(Width, Height);

@@ -20,11 +20,11 @@ public sealed class CommandLineTests
     public void ServiceFlagsReachTheServiceOptions()
     {
         var (options, error) = GameCommandLine.Parse(GameCommandLine.Build(),
-            ["--scene", "showCASE", "--remote-config", "rc.json", "--ads", "Instant", "--android-api", "25", "--dev", "--data-dir", "/tmp/y"]);
+            ["--scene", "showCASE", "--remote-config", "rc.json", "--ads", "Instant", "--android-api", "25", "--dev", "--data-dir", "/tmp/y", "--language", "zh-CN"]);
         Assert.Null(error);
         Assert.Equal("Showcase", options!.Scene);
         var services = options.ToServiceOptions();
-        Assert.Equal(("rc.json", AdMode.Instant, 25, true, "/tmp/y"), (services.RemoteConfigPath, services.Ads, services.AndroidApi, services.Dev, services.DataDir));
+        Assert.Equal(("rc.json", AdMode.Instant, 25, true, "/tmp/y", "zh-CN"), (services.RemoteConfigPath, services.Ads, services.AndroidApi, services.Dev, services.DataDir, services.Language?.Name));
     }
 
     [Theory]
@@ -40,6 +40,8 @@ public sealed class CommandLineTests
     [InlineData("not '-5x100'", "--size", "-5x100")]
     [InlineData("'ten'", "--frames", "ten")]
     [InlineData("--frame-time must be a number of seconds above 0 and at most 1", "--frame-time", "0")]
+    [InlineData("--language must be a culture name", "--language", "xx-Nowhere")]
+    [InlineData("--level-screenshots must be at least 1", "--level-screenshots", "0")]
     public void BadFlagsAreRejectedWithAReason(string reason, params string[] args)
     {
         var (options, error) = GameCommandLine.Parse(GameCommandLine.Build(), args);

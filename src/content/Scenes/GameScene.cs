@@ -33,6 +33,7 @@ public static class GameScene
         BuildGameLogic(assets);
         BuildCatalogue(LevelAssets.Current);
         GameUIBuilder.Build(assets);
+        LevelShotsContent.Build();
     }
 
     private static void BuildGameLogic(GameAssets assets)

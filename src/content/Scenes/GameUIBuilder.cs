@@ -1,4 +1,4 @@
-using System.Numerics;
+using Scootaway.Content.UI.Panels;
 using Scootaway.Game.Flow;
 using Scootaway.Game.UI;
 using Scootaway.Platform.Core;
@@ -7,35 +7,47 @@ using Scootaway.Platform.UI;
 
 namespace Scootaway.Content.Scenes;
 
-/// <summary>The game scene's UI canvas: the controller, the quit prompt and, above everything, the full-screen fade.</summary>
+/// <summary>
+/// The game scene's UI canvas, bottom to top: the HUD, the main menu and its hints, the result and rating panels,
+/// the options, the quit prompt and the debug panel, then the coin counter, the frame-rate readout, the input
+/// blocker and, above everything, the full-screen fade. Each panel is made by its own builder.
+/// </summary>
 internal static class GameUIBuilder
 {
     public static GameUI Build(GameAssets assets)
     {
         new SceneObject("EventSystem").AddComponent<EventSystem>();
+        new SceneObject("LocalizationManager").AddComponent<LocalizationManager>(m => m.enableLocalization = true);
+        new SceneObject("Console").AddComponent<Game.Toolkit.Console>();
         var canvas = UiFactory.Canvas("GameUI");
-        var exit = BuildExitGameScreen(canvas);
+        InGameScreenBuilder.Build(canvas, assets);
+        MainMenuBuilder.Build(canvas, assets);
+        var tutorial = TutorialBuilder.Build(canvas, assets);
+        LevelCompleteBuilder.Build(canvas, assets);
+        // The two endings without a result to show: a title and retry each.
+        ResultCard.TitleAndRetry<GameOverScreen>(canvas, "GameOverScreen", "no_stars", "No stars collected!");
+        ResultCard.TitleAndRetry<GameOverTimeOutScreen>(canvas, "GameOverTimeOutScreen", "time_up", "Time's up!");
+        GameOverCaughtBuilder.Build(canvas, assets);
+        RateUsBuilder.Build(canvas, assets);
+        OptionsBuilder.Build(canvas);
+        ExitGameBuilder.Build(canvas);
+        DebugMenuBuilder.Build(canvas);
+        var currency = CurrencyBuilder.Build(canvas, assets);
+        var fps = FpsReadoutBuilder.Build(canvas);
+        var blocker = BlockerBuilder.Build(canvas);
         var fade = BuildFade(canvas);
-        return canvas.AddComponent<GameUI>(ui =>
+        var ui = canvas.AddComponent<GameUI>(ui =>
         {
             ui.currentGameState = assets.GameState;
             ui.fadeScreen = fade;
-            ui.exitGameScreen = exit;
+            ui.interactivityBlocker = blocker;
+            ui.currency = currency;
+            ui.tutorialScreen = tutorial;
+            ui.fPSDebug = fps;
+            ui.canvas = canvas.GetComponent<Canvas>();
         });
-    }
-
-    private static ExitGameScreen BuildExitGameScreen(SceneObject canvas)
-    {
-        var root = UiFactory.Stretch(canvas, "ExitGameScreen").SceneObject;
-        UiFactory.Image(root.GetComponent<RectTransform>()!, Palette.Night with { A = 0.6f });
-        var card = UiFactory.Centred(root, "Card", Vector2.Zero, new Vector2(820f, 560f));
-        UiFactory.Image(card, Palette.Paper, 56f);
-        var exit = root.AddComponent<ExitGameScreen>();
-        UiFactory.Label(card.SceneObject, "Question", "Leave the game?", 72f, new Vector2(0f, 140f), new Vector2(760f, 120f), Palette.Ink);
-        UiFactory.Button(card.SceneObject, "Yes", "YES", new Vector2(-190f, -120f), new Vector2(320f, 130f), Palette.Stop, exit.Yes, exit);
-        UiFactory.Button(card.SceneObject, "No", "NO", new Vector2(190f, -120f), new Vector2(320f, 130f), Palette.Go, exit.No, exit);
-        root.SetActive(false);
-        return exit;
+        canvas.AddComponent<GameEventListener>(l => l.listeners = [new(assets.GameStateChanged, new CallbackList().Add(ui.GameStateSwitched, ui))]);
+        return ui;
     }
 
     /// <summary>Opaque when the scene starts, so the opening fade reveals the level.</summary>

@@ -36,6 +36,14 @@ internal static class UiFactory
             r.SizeDelta = sizeDelta;
         });
 
+    /// <summary>Pins the element to one point of its parent (as fractions), its pivot at the same spot of itself, moved by <paramref name="position"/>.</summary>
+    public static RectTransform AnchorAt(this RectTransform rect, Vector2 anchor, Vector2 position)
+    {
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = anchor;
+        rect.AnchoredPosition = position;
+        return rect;
+    }
+
     public static Image Image(RectTransform rect, Color color, float cornerRadius = 0f, bool catchesPointer = true) =>
         rect.SceneObject.AddComponent<Image>(i => (i.Color, i.CornerRadius, i.RaycastTarget) = (color, cornerRadius, catchesPointer));
 
@@ -70,4 +78,19 @@ internal static class Palette
     public static readonly Color Gold = Color.FromHex("FFC233");
     public static readonly Color Go = Color.FromHex("4CC38A");
     public static readonly Color Stop = Color.FromHex("FF8A4C");
+
+    /// <summary>Secondary text on paper.</summary>
+    public static readonly Color Muted = Color.FromHex("6B7489");
+
+    /// <summary>An unearned star, an empty track on paper.</summary>
+    public static readonly Color Faint = Color.FromHex("DAD3C3");
+
+    /// <summary>The last seconds of the timer.</summary>
+    public static readonly Color Alarm = Color.FromHex("F0474F");
+
+    /// <summary>Behind a panel: the level shows through, dimmed.</summary>
+    public static readonly Color Dim = Night with { A = 0.62f };
+
+    /// <summary>Behind the HUD's readouts, so they read over any floor.</summary>
+    public static readonly Color Chip = Night with { A = 0.72f };
 }

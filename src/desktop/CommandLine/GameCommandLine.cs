@@ -26,12 +26,16 @@ public static class GameCommandLine
     private static readonly Option<string> Ads = Text("--ads", "off|instant|normal", "Ads of the publisher stand-in: none, ready at once, or after a short load with a countdown", "normal");
     private static readonly Option<int?> AndroidApi = WholeNumber("--android-api", "N", $"Android API level the device stand-in reports ({AndroidDevice.MinApiLevel}-{AndroidDevice.MaxApiLevel}, default: {AndroidDevice.DefaultApiLevel})");
     private static readonly Option<bool> Dev = new("--dev") { Description = "Run as a development build: the debug aids are reachable (always on in Debug builds)" };
+    private static readonly Option<bool> InstallDesktopEntry = new("--install-desktop-entry") { Description = "Linux: add the game and its icon to the applications menu (~/.local/share), then exit" };
     private static readonly Option<string?> Scene = Text("--scene", "NAME", $"Start in this scene instead of the loading screen: {string.Join(", ", GameBoot.SceneNames)}");
+    private static readonly Option<string?> Language = Text("--language", "CULTURE", "Language of the texts, as a culture name (en-US, zh-CN, de-DE, es-ES); default: the system's");
+    private static readonly Option<int?> LevelScreenshots = WholeNumber("--level-screenshots", "N", "Development aid: picture the first N levels of the order into ScreenShots/ in the data folder, then quit (saved progress is left alone)");
+    private static readonly Option<string?> UiTour = Text("--ui-tour", "FOLDER", "Development aid: walk every panel, write a screenshot of each into this folder, then quit");
 
     public static RootCommand Build()
     {
         var root = new RootCommand("Scootaway: sneak in, grab the loot, scoot away.");
-        foreach (var option in new Option[] { Size, Fullscreen, DataDir, Frames, Screenshot, Headless, FrameTime, Seed, Verbose, RemoteConfig, Ads, AndroidApi, Dev, Scene }) root.Options.Add(option);
+        foreach (var option in new Option[] { Size, Fullscreen, DataDir, Frames, Screenshot, Headless, FrameTime, Seed, Verbose, RemoteConfig, Ads, AndroidApi, Dev, Scene, Language, UiTour, LevelScreenshots, InstallDesktopEntry }) root.Options.Add(option);
         return root;
     }
 
@@ -69,6 +73,18 @@ public static class GameCommandLine
         {
             return (null, $"--screenshot must name a .png file, not '{screenshot}'.");
         }
+        CultureInfo? language = null;
+        if (result.GetValue(Language) is { } languageName)
+        {
+            try
+            {
+                language = CultureInfo.GetCultureInfo(languageName, predefinedOnly: true);
+            }
+            catch (CultureNotFoundException)
+            {
+                return (null, $"--language must be a culture name such as en-US, zh-CN or de-DE, not '{languageName}'.");
+            }
+        }
         var options = new GameOptions
         {
             Width = width,
@@ -86,8 +102,15 @@ public static class GameCommandLine
             AndroidApi = androidApi,
             Dev = result.GetValue(Dev),
             Scene = scene,
+            Language = language,
+            UiTour = result.GetValue(UiTour),
+            LevelScreenshots = result.GetValue(LevelScreenshots),
+            InstallDesktopEntry = result.GetValue(InstallDesktopEntry),
         };
         if (options.Headless && options.Screenshot is not null) return (null, "--screenshot needs a window; leave out --headless.");
+        if (options.LevelScreenshots is < 1) return (null, "--level-screenshots must be at least 1.");
+        if (options.Headless && options.LevelScreenshots is not null) return (null, "--level-screenshots needs a window to draw the pictures; leave out --headless.");
+        if (options.Headless && options.UiTour is not null) return (null, "--ui-tour needs a window; leave out --headless.");
         return (options, null);
     }
 

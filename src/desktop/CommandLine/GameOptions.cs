@@ -1,3 +1,4 @@
+using System.Globalization;
 using Scootaway.Platform.App;
 using Scootaway.Platform.Device;
 using Scootaway.Platform.Publisher;
@@ -22,6 +23,10 @@ public sealed record GameOptions
     public int AndroidApi { get; init; } = AndroidDevice.DefaultApiLevel;
     public bool Dev { get; init; }
     public string? Scene { get; init; }
+    public CultureInfo? Language { get; init; }
+    public string? UiTour { get; init; }
+    public int? LevelScreenshots { get; init; }
+    public bool InstallDesktopEntry { get; init; }
 
     /// <summary>The part of the options the platform services take.</summary>
     public ServiceOptions ToServiceOptions() => new()
@@ -32,5 +37,6 @@ public sealed record GameOptions
         AndroidApi = AndroidApi,
         Dev = Dev,
         Verbose = Verbose,
+        Language = Language,
     };
 }

@@ -13,7 +13,7 @@ namespace Scootaway.Desktop.Overlays;
 /// The publisher's full-screen ad drawn over the game: what is shown, its countdown, and the close
 /// control, which works once the ad allows it. Screen points are raylib's (origin top-left).
 /// </summary>
-internal sealed class AdOverlay(PublisherSdk sdk) : IInteractiveLayer
+internal sealed class AdOverlay(PublisherSdk sdk, OverlayText text) : IInteractiveLayer
 {
     private static readonly Color Backdrop = OverlayPalette.Night(235);
     private static readonly Color Reward = new(70, 190, 110, 255);
@@ -35,18 +35,18 @@ internal sealed class AdOverlay(PublisherSdk sdk) : IInteractiveLayer
         var card = g.Around(g.Centre, 440, 560);
         DrawRectangleRounded(card, 0.08f, 8, OverlayPalette.Paper);
         var top = new Vector2(g.Centre.X, card.Y);
-        OverlayText.Centred(ad.Kind == AdKind.Rewarded ? "REWARDED AD" : "ADVERTISEMENT", top + new Vector2(0, g.S(48)), g.S(30), OverlayPalette.Ink);
-        OverlayText.Centred(ad.Placement, top + new Vector2(0, g.S(86)), g.S(16), OverlayPalette.Muted);
+        text.Centred(ad.Kind == AdKind.Rewarded ? "REWARDED AD" : "ADVERTISEMENT", top + new Vector2(0, g.S(48)), g.S(30), OverlayPalette.Ink);
+        text.Centred(ad.Placement, top + new Vector2(0, g.S(86)), g.S(16), OverlayPalette.Muted);
 
         DrawCountdown(g, ad, top + new Vector2(0, g.S(250)));
         string footer = ad.Kind == AdKind.Rewarded
             ? ad.RewardEarned ? "Reward earned! Close to collect it." : "Watch to the end to earn your reward."
             : ad.CanClose ? "You can close this ad now." : "The ad can be closed when the countdown ends.";
-        OverlayText.Centred(footer, top + new Vector2(0, g.S(470)), g.S(18), ad.RewardEarned ? Reward : OverlayPalette.Ink);
+        text.Centred(footer, top + new Vector2(0, g.S(470)), g.S(18), ad.RewardEarned ? Reward : OverlayPalette.Ink);
 
         var close = CloseButton(g);
         DrawCircleV(new Vector2(close.X + (close.Width / 2f), close.Y + (close.Height / 2f)), close.Width / 2f, ad.CanClose ? OverlayPalette.Paper : OverlayPalette.Muted);
-        OverlayText.Centred(ad.CanClose ? "X" : Seconds(ad.SecondsLeft), new Vector2(close.X + (close.Width / 2f), close.Y + (close.Height / 2f)), g.S(24), ad.CanClose ? OverlayPalette.Ink : OverlayPalette.Paper);
+        text.Centred(ad.CanClose ? "X" : Seconds(ad.SecondsLeft), new Vector2(close.X + (close.Width / 2f), close.Y + (close.Height / 2f)), g.S(24), ad.CanClose ? OverlayPalette.Ink : OverlayPalette.Paper);
     }
 
     /// <summary>A click at a raylib screen point; true when the overlay took it (every click while it shows).</summary>
@@ -61,14 +61,14 @@ internal sealed class AdOverlay(PublisherSdk sdk) : IInteractiveLayer
     internal static Rectangle CloseButton(OverlayGeometry g) =>
         g.Around(new Vector2(g.Width - g.S(44), g.S(44)), 56, 56);
 
-    private static void DrawCountdown(OverlayGeometry g, AdOverlayState ad, Vector2 centre)
+    private void DrawCountdown(OverlayGeometry g, AdOverlayState ad, Vector2 centre)
     {
         float radius = g.S(110);
         DrawCircleV(centre, radius, OverlayPalette.Amber);
         DrawCircleV(centre, radius - g.S(12), OverlayPalette.Paper);
         string label = ad.SecondsLeft > 0f ? Seconds(ad.SecondsLeft) : ad.Kind == AdKind.Rewarded ? "OK" : "0";
-        OverlayText.Centred(label, centre, g.S(90), ad.RewardEarned ? Reward : OverlayPalette.Ink);
-        OverlayText.Centred(ad.SecondsLeft > 0f ? "seconds" : "done", centre + new Vector2(0, g.S(68)), g.S(18), OverlayPalette.Muted);
+        text.Centred(label, centre, g.S(90), ad.RewardEarned ? Reward : OverlayPalette.Ink);
+        text.Centred(ad.SecondsLeft > 0f ? "seconds" : "done", centre + new Vector2(0, g.S(68)), g.S(18), OverlayPalette.Muted);
     }
 
     private static string Seconds(float secondsLeft) => ((int)MathF.Ceiling(secondsLeft)).ToString(CultureInfo.InvariantCulture);

@@ -8,7 +8,7 @@ using static Raylib_cs.Raylib;
 namespace Scootaway.Desktop.Overlays;
 
 /// <summary>The publisher's banner: a strip along the bottom of the window while the SDK shows it.</summary>
-internal sealed class BannerStrip(PublisherSdk sdk) : IInteractiveLayer
+internal sealed class BannerStrip(PublisherSdk sdk, OverlayText text) : IInteractiveLayer
 {
     public const float ReferenceHeight = 60f;
 
@@ -28,7 +28,7 @@ internal sealed class BannerStrip(PublisherSdk sdk) : IInteractiveLayer
         DrawRectangleRec(strip, OverlayPalette.Ink);
         DrawRectangleRec(new Rectangle(strip.X, strip.Y, strip.Width, g.S(3)), OverlayPalette.Amber);
         var centre = new Vector2(g.Centre.X, strip.Y + (strip.Height / 2f) + g.S(1));
-        OverlayText.Centred("AD  |  Your banner could be here", centre, g.S(20), OverlayPalette.Paper);
+        text.Centred("AD  |  Your banner could be here", centre, g.S(20), OverlayPalette.Paper);
     }
 
     /// <summary>A click on the banner is taken so it does not reach the game; the stand-in opens nothing.</summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using Scootaway.Desktop.Rendering;
 using Scootaway.Platform.Core;
@@ -10,9 +11,9 @@ namespace Scootaway.Desktop.Overlays;
 /// <summary>
 /// The development overlay in the top-left corner: frame rate and frame time, and the phone's vibrator made
 /// visible (a bar as strong as the pulse playing now), since a desktop cannot be felt buzzing.
-/// On in development builds; F3 toggles it.
+/// Shown while the engine's <see cref="Platform.Rendering.FrameRateDisplay"/> says so (on in development builds); F3 and the console toggle it.
 /// </summary>
-internal sealed class FrameRateOverlay(AndroidDevice device, bool visible) : IScreenLayer
+internal sealed class FrameRateOverlay(AndroidDevice device, Platform.Rendering.FrameRateDisplay display, OverlayText text) : IScreenLayer
 {
     private const float RefreshSeconds = 0.25f;
 
@@ -27,9 +28,9 @@ internal sealed class FrameRateOverlay(AndroidDevice device, bool visible) : ISc
 
     public void Draw(Engine engine)
     {
-        if (IsKeyPressed(KeyboardKey.F3)) visible = !visible;
+        if (IsKeyPressed(KeyboardKey.F3)) display.Visible = !display.Visible;
         Count(engine.Time.UnscaledDeltaTime);
-        if (!visible) return;
+        if (!display.Visible) return;
 
         var g = new OverlayGeometry(engine.Screen.Width, engine.Screen.Height);
         int size = (int)MathF.Max(10f, g.S(16));
@@ -37,12 +38,12 @@ internal sealed class FrameRateOverlay(AndroidDevice device, bool visible) : ISc
         int amplitude = device.Vibrator.CurrentAmplitude;
         int rows = amplitude != 0 ? 2 : 1;
         DrawRectangle(pad, pad, (int)g.S(150), (size + pad) * rows + pad, Panel);
-        DrawText(label, pad * 2, pad * 2, size, OverlayPalette.Paper);
+        text.Left(label, new Vector2(pad * 2, pad * 2), size, OverlayPalette.Paper);
         if (amplitude == 0) return;
         float strength = amplitude == VibrationEffect.DefaultAmplitude ? 1f : amplitude / 255f;
         int y = (pad * 3) + size;
-        DrawText("buzz", pad * 2, y, size, OverlayPalette.Amber);
-        int barLeft = pad * 3 + MeasureText("buzz", size);
+        text.Left("buzz", new Vector2(pad * 2, y), size, OverlayPalette.Amber);
+        int barLeft = pad * 3 + (int)MathF.Ceiling(text.Measure("buzz", size));
         DrawRectangle(barLeft, y + (size / 4), (int)(g.S(80) * strength), size / 2, OverlayPalette.Amber);
     }
 

@@ -9,7 +9,7 @@ using Color = Raylib_cs.Color;
 namespace Scootaway.Desktop.Overlays;
 
 /// <summary>The publisher's own rate-app prompt: five stars and a "not now" button.</summary>
-internal sealed class RatingPromptOverlay(PublisherSdk sdk) : IInteractiveLayer
+internal sealed class RatingPromptOverlay(PublisherSdk sdk, OverlayText text) : IInteractiveLayer
 {
     private static readonly Color Backdrop = OverlayPalette.Night(170);
     private static readonly Color Star = new(255, 190, 40, 255);
@@ -28,12 +28,12 @@ internal sealed class RatingPromptOverlay(PublisherSdk sdk) : IInteractiveLayer
         DrawRectangle(0, 0, screenWidth, screenHeight, Backdrop);
         var card = g.Around(g.Centre, 460, 300);
         DrawRectangleRounded(card, 0.1f, 8, OverlayPalette.Paper);
-        OverlayText.Centred("Enjoying Scootaway?", new Vector2(g.Centre.X, card.Y + g.S(50)), g.S(28), OverlayPalette.Ink);
-        OverlayText.Centred("Tap a star to rate it.", new Vector2(g.Centre.X, card.Y + g.S(88)), g.S(18), OverlayPalette.Ink);
+        text.Centred("Enjoying Scootaway?", new Vector2(g.Centre.X, card.Y + g.S(50)), g.S(28), OverlayPalette.Ink);
+        text.Centred("Tap a star to rate it.", new Vector2(g.Centre.X, card.Y + g.S(88)), g.S(18), OverlayPalette.Ink);
         for (int i = 0; i < PublisherSdk.RatingStars; i++) DrawStar(StarCentre(g, i), g.S(30), Star);
         var notNow = NotNowButton(g);
         DrawRectangleRounded(notNow, 0.4f, 6, Button);
-        OverlayText.Centred("Not now", new Vector2(notNow.X + (notNow.Width / 2f), notNow.Y + (notNow.Height / 2f)), g.S(20), OverlayPalette.Ink);
+        text.Centred("Not now", new Vector2(notNow.X + (notNow.Width / 2f), notNow.Y + (notNow.Height / 2f)), g.S(20), OverlayPalette.Ink);
     }
 
     /// <summary>A click at a raylib screen point; true when the prompt took it (every click while it shows).</summary>

@@ -22,10 +22,18 @@ internal sealed class UiLayer : IScreenLayer, IDisposable
 
     public int Order => ScreenLayerOrder.Ui;
 
+    /// <summary>The shipped fonts, shared with the overlays.</summary>
+    public UiFonts Fonts => fonts;
+
     public void Draw(Engine engine)
     {
         int screenHeight = engine.Screen.Height;
-        foreach (var visual in engine.GetSystem<UiSystem>().CollectVisuals())
+        var visuals = engine.GetSystem<UiSystem>().CollectVisuals();
+        foreach (var visual in visuals)
+        {
+            if (visual.Graphic is TextLabel shown) fonts.Require(shown.Font, shown.Text);
+        }
+        foreach (var visual in visuals)
         {
             var color = visual.Graphic.ColorWithGroups(visual.Groups.Alpha);
             if (color.A <= 0.002f) continue;

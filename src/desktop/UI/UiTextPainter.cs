@@ -5,9 +5,14 @@ using static Raylib_cs.Raylib;
 
 namespace Scootaway.Desktop.UI;
 
-/// <summary>Lays a label's lines of runs out in its rectangle (alignment, mixed sizes on one baseline) and draws them.</summary>
+/// <summary>
+/// Lays a label's lines of runs out in its rectangle (alignment, mixed sizes on one baseline) and draws them,
+/// each piece of a run in the first font that has its characters.
+/// </summary>
 internal sealed class UiTextPainter(UiFonts fonts)
 {
+    private readonly List<(Platform.UI.Font Font, string Text)> pieces = [];
+
     /// <summary>Where the baseline sits in a line, as a fraction of the line's pixel height (the font's ascent share).</summary>
     private const float Baseline = 0.8f;
 
@@ -26,7 +31,7 @@ internal sealed class UiTextPainter(UiFonts fonts)
             foreach (var run in lines[i])
             {
                 float px = run.Size * pixelsPerUnit;
-                width += MeasureTextEx(fonts.Get(label.Font, px), run.Text, px, spacing).X;
+                width += Measure(label, run, px, spacing);
                 height = MathF.Max(height, px);
             }
             widths[i] = width;
@@ -52,14 +57,26 @@ internal sealed class UiTextPainter(UiFonts fonts)
             foreach (var run in lines[i])
             {
                 float px = run.Size * pixelsPerUnit;
-                var font = fonts.Get(label.Font, px);
                 float runY = y + ((heights[i] - px) * Baseline);
-                // Whole pixels keep the glyphs on the texel grid they were rasterised for.
-                DrawTextEx(font, run.Text, new Vector2(MathF.Round(x), MathF.Round(runY)), px, spacing, color);
-                x += MeasureTextEx(font, run.Text, px, spacing).X;
+                fonts.Split(label.Font, run.Text, pieces);
+                foreach (var (pieceFont, pieceText) in pieces)
+                {
+                    var font = fonts.Get(pieceFont, px);
+                    // Whole pixels keep the glyphs on the texel grid they were rasterised for.
+                    DrawTextEx(font, pieceText, new Vector2(MathF.Round(x), MathF.Round(runY)), px, spacing, color);
+                    x += MeasureTextEx(font, pieceText, px, spacing).X;
+                }
             }
             y += heights[i];
         }
+    }
+
+    private float Measure(TextLabel label, TextRun run, float px, float spacing)
+    {
+        float width = 0f;
+        fonts.Split(label.Font, run.Text, pieces);
+        foreach (var (font, text) in pieces) width += MeasureTextEx(fonts.Get(font, px), text, px, spacing).X;
+        return width;
     }
 
     private static int Horizontal(TextAlignment a) => (int)a % 3;

@@ -38,6 +38,11 @@ public sealed class GameAssets : IEngineSystem
 
     public LevelData CurrentLevelData { get; } = new() { Name = "CurrentLevelData" };
 
+    public GameOverData GameOverData { get; } = new() { Name = "GameOverData" };
+
+    /// <summary>Raised by the HUD's star bar when a star lights.</summary>
+    public GameEvent StarCollected { get; } = new() { Name = "StarCollected" };
+
     public GameAssets()
     {
         GameState = new CurrentGameState { Name = "CurrentGameState", onGameStateChanged = GameStateChanged };

@@ -1,3 +1,5 @@
+using Scootaway.Game.Flow;
+
 namespace Scootaway.Game.Save;
 
 public static partial class Var
@@ -14,6 +16,8 @@ public static partial class Var
             double sum = currency + amount;
             if (!double.IsNaN(sum)) currency = Math.Clamp(sum, 0d, double.MaxValue);
             gameSaveData.Save();
+            // On completion the level's loot moves into the coins the counter already shows, so it stays as it is.
+            if (GameAssets.Current.GameState.Value != GameState.LevelComplete) The.gameUI?.currency.RefreshCoins();
         }
 
         public void Reset() => currency = 0;

@@ -103,15 +103,19 @@ public sealed partial class Animator
 
     private AnimatorState? ChooseTransition(LayerRun run)
     {
-        foreach (var transition in run.Layer.AnyStateTransitions)
+        // Indexed, since a foreach over the read-only lists would box their enumerators every frame.
+        var anyState = run.Layer.AnyStateTransitions;
+        for (int i = 0; i < anyState.Count; i++)
         {
+            var transition = anyState[i];
             if (transition.DestinationHash == run.State?.Hash && !transition.CanTransitionToSelf) continue;
             if (TryTake(run, transition) is { } target) return target;
         }
         if (run.State is null) return null;
-        foreach (var transition in run.State.Transitions)
+        var own = run.State.Transitions;
+        for (int i = 0; i < own.Count; i++)
         {
-            if (TryTake(run, transition) is { } target) return target;
+            if (TryTake(run, own[i]) is { } target) return target;
         }
         return null;
     }
@@ -120,9 +124,10 @@ public sealed partial class Animator
     private AnimatorState? TryTake(LayerRun run, AnimatorTransition transition)
     {
         if (transition.ExitTime is float exit && !ReachedExitTime(run, exit)) return null;
-        foreach (var condition in transition.Conditions)
+        var conditions = transition.Conditions;
+        for (int i = 0; i < conditions.Count; i++)
         {
-            if (!Holds(condition)) return null;
+            if (!Holds(conditions[i])) return null;
         }
         var destination = run.Layer.FindState(transition.DestinationHash);
         if (destination is null)

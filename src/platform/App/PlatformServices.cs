@@ -21,6 +21,7 @@ public static class PlatformServices
         dataFolderReady?.Invoke(storage);
         bool saving = storage.SavingEnabled;
         engine.GetSystem<AppServices>().DevelopmentFlag = options.Dev;
+        if (options.Language is { } language) engine.GetSystem<AppServices>().Culture = language;
         engine.GetSystem<AndroidDevice>().ApiLevel = options.AndroidApi;
         var sdk = engine.GetSystem<PublisherSdk>();
         sdk.AdMode = options.Ads;

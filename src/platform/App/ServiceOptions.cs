@@ -21,6 +21,9 @@ public sealed record ServiceOptions
     /// <summary>--dev: a development build, whatever the build configuration.</summary>
     public bool Dev { get; init; }
 
+    /// <summary>--language: the UI culture (as de-DE) instead of the system's; null keeps the system's.</summary>
+    public System.Globalization.CultureInfo? Language { get; init; }
+
     /// <summary>--verbose: print the data folder and the remote configuration path at start-up.</summary>
     public bool Verbose { get; init; }
 }

@@ -18,6 +18,22 @@ public sealed class InstanceSlot<T> : IEngineSystem where T : Component
         set => this.value = value;
     }
 
+    /// <summary>
+    /// Makes <paramref name="component"/> the run's one instance, kept across scene loads; when another already is,
+    /// the newcomer's object is destroyed instead. True when it took the slot.
+    /// </summary>
+    public bool ClaimForRun(T component)
+    {
+        if (Value is not null)
+        {
+            Objects.Destroy(component.SceneObject);
+            return false;
+        }
+        value = component;
+        Objects.DontDestroyOnLoad(component.SceneObject);
+        return true;
+    }
+
     /// <summary>Forgets <paramref name="component"/> if it is the one held.</summary>
     public void Release(T component)
     {

@@ -3,7 +3,7 @@ using Scootaway.Platform.Core;
 namespace Scootaway.Platform.UI;
 
 /// <summary>A selectable that runs its click list when a press that began on it is released on it.</summary>
-public sealed class Button : Selectable
+public class Button : Selectable
 {
     public CallbackList OnClick { get; } = new();
 

@@ -10,22 +10,13 @@ using Xunit;
 
 namespace Scootaway.Tests.Game.UI;
 
-public sealed class GameUIFlowTests : GameSceneTest
+public sealed class GameUIFlowTests : PanelTest
 {
-    private GameUI UI => The.gameUI!;
-
-    private ExitGameScreen Exit => UI.exitGameScreen!;
+    private static ExitGameScreen Exit => MenuScreen.GetMenuScreen<ExitGameScreen>();
 
     private FadeScreen Fade => UI.fadeScreen!;
 
     private float FadeAlpha => Fade.background.Color.A;
-
-    /// <summary>Taps the back key for one frame, then lets it come up again.</summary>
-    private void PressBack()
-    {
-        Host.TapKey(Key.Escape);
-        Host.Step(2);
-    }
 
     [Theory]
     [InlineData(GameState.None, false)]
@@ -44,17 +35,20 @@ public sealed class GameUIFlowTests : GameSceneTest
         var uiState = new CurrentGameState { Value = GameState.Gameplay };
         UI.currentGameState = uiState;
         PressBack();
-        Assert.True(Exit.IsOpen);
+        Assert.True(Exit.open);
         PressBack();
-        Assert.False(Exit.IsOpen);
+        Assert.False(Exit.open);
+        Host.StepSeconds(Exit.closeDuration);
 
         // Given the game's state, the UI toggles the prompt only in play and the menu.
         uiState.Value = state;
         PressBack();
-        Assert.Equal(toggles, Exit.IsOpen);
+        Assert.Equal(toggles, Exit.open);
         Assert.Equal(toggles, Exit.SceneObject.ActiveInHierarchy);
         PressBack();
-        Assert.False(Exit.IsOpen);
+        Assert.False(Exit.open);
+        // A closing panel stays up for its close animation.
+        Host.StepSeconds(Exit.closeDuration);
         Assert.False(Exit.SceneObject.ActiveInHierarchy);
     }
 
@@ -64,7 +58,7 @@ public sealed class GameUIFlowTests : GameSceneTest
         StartGameScene();
         Host.Input.TapButton(PadButton.East);
         Host.Step(2);
-        Assert.True(Exit.IsOpen);
+        Assert.True(Exit.open);
     }
 
     [Fact]
@@ -73,11 +67,11 @@ public sealed class GameUIFlowTests : GameSceneTest
         Engine.GetSystem<AndroidDevice>().ApiLevel = 28;
         StartGameScene();
         PressBack();
-        Assert.False(Exit.IsOpen);
+        Assert.False(Exit.open);
 
         Assets.StartGame.Raise();
         PressBack();
-        Assert.True(Exit.IsOpen);
+        Assert.True(Exit.open);
     }
 
     [Fact]
@@ -93,7 +87,7 @@ public sealed class GameUIFlowTests : GameSceneTest
 
         PressBack();
         Press(Exit.SceneObject.Transform.FindDeep("No")!.SceneObject.GetComponent<Button>()!);
-        Assert.False(Exit.IsOpen);
+        Assert.False(Exit.open);
         Assert.False(Engine.QuitRequested);
 
         PressBack();
@@ -142,14 +136,5 @@ public sealed class GameUIFlowTests : GameSceneTest
         Assert.False(Fade.IsFadingIn);
         Assert.Equal(1f, alphas[^2]);
         Assert.True(Fade.SceneObject.ActiveInHierarchy);
-    }
-
-    private void Press(Button button)
-    {
-        var at = button.SceneObject.GetComponent<RectTransform>()!.ScreenRect.Center;
-        Host.PressPointer(at);
-        Host.Step();
-        Host.ReleasePointer();
-        Host.Step();
     }
 }

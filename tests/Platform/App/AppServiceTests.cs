@@ -50,7 +50,7 @@ public sealed class AppServiceTests : ServicesTest
     }
 
     [Fact]
-    public void ShippedTranslationTableGivesEveryKeyInEnglishAndChinese()
+    public void ShippedTranslationTableGivesEveryKeyInEveryLanguage()
     {
         string? text = PackagedResources.LoadText("Localization/Localization");
         Assert.NotNull(text);
@@ -62,7 +62,7 @@ public sealed class AppServiceTests : ServicesTest
             var languages = entry.GetProperty("translations").EnumerateArray()
                 .Where(t => t.GetProperty("value").GetString() is { Length: > 0 })
                 .Select(t => t.GetProperty("language").GetString()).ToList();
-            Assert.Equal(["english", "chinese"], languages);
+            Assert.Equal(["english", "chinese", "german", "spanish"], languages);
         }
         Assert.Null(PackagedResources.LoadText("Localization/Missing"));
     }
