@@ -52,6 +52,11 @@ internal sealed class GridPathFinder
             corners.Add(grid.CellCenter(anchor));
         }
         corners.Add(to);
+
+        // Lines of sight ran between cell centres, but the ends are the true points, anywhere in their cells:
+        // an end leg that is not clear goes by its cell's centre, from where the next leg was checked.
+        if (!grid.SegmentClear(from, corners[1])) corners.Insert(1, grid.CellCenter(startCell));
+        if (!grid.SegmentClear(corners[^2], to)) corners.Insert(corners.Count - 1, grid.CellCenter(goalCell));
         return true;
     }
 

@@ -148,6 +148,43 @@ public sealed class NavGrid
         return true;
     }
 
+    /// <summary>
+    /// Whether every cell the segment between two points touches is walkable (on an exact corner crossing
+    /// both side cells too): <see cref="LineOfSight"/> for points anywhere in their cells.
+    /// </summary>
+    public bool SegmentClear(Vector3 from, Vector3 to)
+    {
+        if (!MathUtil.IsFinite(from) || !MathUtil.IsFinite(to)) return false;
+        float fx = (from.X - OriginX) / CellSize, fz = (from.Z - OriginZ) / CellSize;
+        float dx = ((to.X - OriginX) / CellSize) - fx, dz = ((to.Z - OriginZ) / CellSize) - fz;
+        int x = CellX(from), z = CellZ(from), endX = CellX(to), endZ = CellZ(to);
+        if (!IsWalkable(x, z) || !IsWalkable(endX, endZ)) return false;
+
+        // Walk the cells in the order the segment enters them: each axis's next boundary, in segment fractions.
+        int sx = dx > 0 ? 1 : -1, sz = dz > 0 ? 1 : -1;
+        float stepX = dx != 0 ? MathF.Abs(1f / dx) : float.PositiveInfinity, stepZ = dz != 0 ? MathF.Abs(1f / dz) : float.PositiveInfinity;
+        float nextX = dx > 0 ? (x + 1 - fx) * stepX : dx < 0 ? (fx - x) * stepX : float.PositiveInfinity;
+        float nextZ = dz > 0 ? (z + 1 - fz) * stepZ : dz < 0 ? (fz - z) * stepZ : float.PositiveInfinity;
+        for (int left = Math.Abs(endX - x) + Math.Abs(endZ - z); left > 0;)
+        {
+            if (nextX == nextZ)
+            {
+                if (!IsWalkable(x + sx, z) || !IsWalkable(x, z + sz)) return false;
+                (x, z, nextX, nextZ, left) = (x + sx, z + sz, nextX + stepX, nextZ + stepZ, left - 2);
+            }
+            else if (nextX < nextZ)
+            {
+                (x, nextX, left) = (x + sx, nextX + stepX, left - 1);
+            }
+            else
+            {
+                (z, nextZ, left) = (z + sz, nextZ + stepZ, left - 1);
+            }
+            if (!IsWalkable(x, z)) return false;
+        }
+        return true;
+    }
+
     internal void SetCell(int cell, bool isWalkable, float height)
     {
         if (walkable[cell] != isWalkable) WalkableCount += isWalkable ? 1 : -1;

@@ -101,14 +101,13 @@ public sealed class PathQualityTests : HostedTest
         Assert.InRange(walked, straight - 1e-3f, (optimal * 1.02f) + mesh.CellSize);
     }
 
-    // Ends on cell centres: the legs are checked between centres (a leg from a point off its centre may graze a
-    // neighbouring cell of the grown clearance by less than a cell).
+    // Most ends lie off their cells' centres: the end legs must be clear from the true points.
     public static TheoryData<string, Vector3, Vector3, bool> Queries => new()
     {
-        { "round the cabinet in one room", new Vector3(0.55f, 0, 0.15f), new Vector3(1.75f, 0, 1.35f), true },
-        { "through one doorway", new Vector3(1.05f, 0, 3.05f), new Vector3(3.05f, 0, 3.25f), true },
-        { "across the building", new Vector3(0.35f, 0, 0.35f), new Vector3(5.55f, 0, 7.55f), true },
-        { "round the closed room", new Vector3(7.55f, 0, 5.55f), new Vector3(5.55f, 0, 7.55f), true },
+        { "round the cabinet in one room", new Vector3(0.52f, 0, 0.13f), new Vector3(1.71f, 0, 1.38f), true },
+        { "through one doorway", new Vector3(1, 0, 3), new Vector3(3, 0, 3.2f), true },
+        { "across the building", new Vector3(0.3f, 0, 0.3f), new Vector3(5.5f, 0, 7.5f), true },
+        { "round the closed room", new Vector3(7.51f, 0, 5.58f), new Vector3(5.52f, 0, 7.59f), true },
         { "into the closed room", new Vector3(1.05f, 0, 1.55f), new Vector3(6.65f, 0, 6.55f), false },
         { "out of the closed room", new Vector3(6.65f, 0, 6.55f), new Vector3(4.55f, 0, 4.55f), false },
         { "within the closed room", new Vector3(6.45f, 0, 6.45f), new Vector3(7.65f, 0, 7.75f), true },
