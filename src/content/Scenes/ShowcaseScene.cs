@@ -1,5 +1,8 @@
 using System.Numerics;
+using Scootaway.Game.Guards;
+using Scootaway.Game.Player;
 using Scootaway.Platform.Core;
+using Scootaway.Platform.Physics;
 using Scootaway.Platform.Rendering;
 using Scootaway.Platform.Rendering.Cameras;
 
@@ -7,8 +10,8 @@ namespace Scootaway.Content.Scenes;
 
 /// <summary>
 /// Everything the renderer offers in one place: a tiled floor and a building of a few hundred wall boxes, a
-/// runner with a blob shadow whose walls fade when they hide him, a guard's translucent view fan rebuilt every
-/// frame, a patrol route line with waypoint rings, a hazard mark, the game's loot, dust and capture effects with score popups in turn, and two
+/// runner with a blob shadow whose walls fade when they hide him, a guard's translucent view cone rebuilt every
+/// frame and clipped by the walls, a patrol route line with waypoint rings, a hazard mark, the game's loot, dust and capture effects with score popups in turn, and two
 /// virtual cameras the blender eases between.
 /// </summary>
 public static class ShowcaseScene
@@ -26,6 +29,11 @@ public static class ShowcaseScene
         floor.SetVector(Material.MainTextureScaleOffset, new Vector4(PlanSize + ShowcaseBuilding.FloorMargin, PlanSize + ShowcaseBuilding.FloorMargin, 0f, 0f));
         var wall = new Material("Wall", Color.FromHex("6F7FA0"));
         var walls = ShowcaseBuilding.Place(PlanSize, Rooms, floor, wall);
+        foreach (var box in walls)
+        {
+            box.Layer = ShowcaseBuilding.WallLayer;
+            box.AddComponent<BoxCollider>();
+        }
 
         var runner = Runner();
         Guard(new Vector3(-8f, 0f, -1.8f));
@@ -34,8 +42,23 @@ public static class ShowcaseScene
         Hazard(new Vector3(-6f, 0f, -12f));
         Cameras(runner);
 
-        var fader = new SceneObject("Wall Fader");
-        fader.AddComponent<ShowcaseWallFader>(f => (f.Target, f.Walls) = (runner.Transform, walls));
+        FadeWallsHiding(runner, walls);
+    }
+
+    /// <summary>The thief's own occluder fading, on solid walls: the walls between the camera and the runner turn see-through.</summary>
+    private static void FadeWallsHiding(SceneObject runner, List<SceneObject> walls)
+    {
+        int wallLayer = LayerMask.NameToLayer("Wall");
+        foreach (var wall in walls)
+        {
+            wall.Layer = wallLayer;
+            wall.AddComponent<BoxCollider>();
+        }
+        // Added after the cameras: the controller takes the main camera when it is created.
+        runner.AddComponent<PlayerRaycastController>(r =>
+        {
+            (r.upperPoint, r.bottomPoint, r.obstacleLayerMask) = (new Vector3(0f, 0.45f, 0f), new Vector3(0f, -0.35f, 0f), LayerMask.GetMask("Wall"));
+        });
     }
 
     private static SceneObject Runner()
@@ -56,11 +79,15 @@ public static class ShowcaseScene
         guard.Transform.Position = position + new Vector3(0f, 0.6f, 0f);
         guard.Transform.LocalScale = new Vector3(0.8f, 1.2f, 0.8f);
         guard.AddComponent<MeshRenderer>(r => (r.Mesh, r.Material) = (Mesh.Cube(), new Material("Guard", Color.FromHex("3B4D7A"))));
+        // The game's own cone, clipped by the building's walls, its angle and reach swinging like a camera's.
         var cone = new SceneObject("View Cone");
-        cone.Transform.Position = position + new Vector3(0f, 0.02f, 0f);
+        cone.Transform.Position = position + new Vector3(0f, 0.05f, 0f);
+        cone.Transform.EulerAngles = new Vector3(0f, 40f, 0f);
         var coneMaterial = new Material("View Cone", new Color(1f, 0.86f, 0.25f, 0.38f)) { Shading = Shading.Unlit, Transparent = true, DepthOffset = 2f };
-        cone.AddComponent<MeshRenderer>(r => r.Material = coneMaterial);
-        cone.AddComponent<ShowcaseFan>();
+        var renderer = cone.AddComponent<MeshRenderer>(r => r.Material = coneMaterial);
+        cone.AddComponent<FieldOfView>(f => (f.viewRadius, f.viewAngle, f.obstacleMask, f.meshRenderer) = (4.5f, 70f, 1 << ShowcaseBuilding.WallLayer, renderer));
+        cone.AddComponent<FieldOfViewAngleController>(c => (c.angleFrom, c.angleTo, c.waitTime) = (40f, 110f, 0.6f));
+        cone.AddComponent<RotationPingPong>(r => (r.rotateFrom, r.rotateTo, r.rotationSpeed, r.waitTime) = (new Vector3(0f, -10f, 0f), new Vector3(0f, 90f, 0f), 0.4f, 0.8f));
     }
 
     private static void Route()

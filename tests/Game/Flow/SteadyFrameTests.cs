@@ -1,3 +1,7 @@
+using Scootaway.Game.Guards;
+using Scootaway.Game.Save;
+using Scootaway.Platform.Core;
+using Scootaway.Platform.Input;
 using Scootaway.Tests.Support;
 using Xunit;
 
@@ -5,11 +9,38 @@ namespace Scootaway.Tests.Game.Flow;
 
 public sealed class SteadyFrameTests : GameSceneTest
 {
-    [Fact]
-    public void TheGameSceneAllocatesNothingPerFrameOnceItHasSettled()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheGameSceneAllocatesNothingPerFrameOnceItHasSettled(bool playing)
     {
         StartGameScene();
+        if (playing) Assets.StartGame.Raise();
         Host.StepSeconds(3f);
+        Assert.Equal(0, Allocations.Fewest(() => Host.Step(120)));
+    }
+
+    [Fact]
+    public void PlayWithGuardsPatrollingAndACameraSweepingAllocatesNothingPerFrame()
+    {
+        // Level7: two guards on routes and a sweeping camera.
+        Var.gameSaveData.levelPack = new Var.LevelPack { tutorialLevel = 1, allTutorialsFinished = true };
+        Var.gameSaveData.Save();
+        StartGameScene();
+        Assets.StartGame.Raise();
+        Host.StepSeconds(3f);
+        Assert.Equal(2, Objects.FindObjectsOfType<GuardFacade>().Count);
+        Assert.Equal(0, Allocations.Fewest(() => Host.Step(120)));
+        Assert.Equal(Scootaway.Game.Flow.GameState.Gameplay, State);
+    }
+
+    [Fact]
+    public void TheThiefRunsWithoutAllocating()
+    {
+        StartGameScene();
+        Host.Input.PressKey(Key.W);
+        // Four footsteps a second: in ten seconds every pooled sound carrier has played once and made its voice.
+        Host.StepSeconds(10f);
         Assert.Equal(0, Allocations.Fewest(() => Host.Step(120)));
     }
 }
