@@ -60,22 +60,10 @@ public sealed class LineRenderer : Component
 
     public Vector3 GetPosition(int index) => positions[index];
 
-    public void SetPosition(int index, Vector3 position)
-    {
-        positions[index] = position;
-        dirty = true;
-    }
-
     public void SetPositions(ReadOnlySpan<Vector3> points)
     {
         positions.Clear();
         foreach (var p in points) positions.Add(p);
-        dirty = true;
-    }
-
-    public void AddPosition(Vector3 point)
-    {
-        positions.Add(point);
         dirty = true;
     }
 
