@@ -123,7 +123,6 @@ public sealed class PathsBenchmark : IBenchmark
             landmarkSamples[r] = Milliseconds(() => _ = new Landmarks(grid, scratch));
         }
         double finderMs = Measure.Median(finderSamples);
-        { ulong h = 14695981039346656037; foreach (var nd in scratch) { var ls = nd.Landmarks; foreach (var v in (System.ReadOnlySpan<ushort>)ls) h = (h ^ v) * 1099511628211; } Console.WriteLine($"TMPHASH {h}"); }
         double jumpMs = Measure.Median(jumpSamples);
         double landmarkMs = Measure.Median(landmarkSamples);
 
