@@ -18,6 +18,7 @@ internal sealed class GameStartup : IDisposable
     {
         engine.Log.AddSink(new ConsoleLogSink());
         PlatformServices.Start(engine, options.ToServiceOptions(), storage => OpenLogFile(engine, storage, options.Verbose));
+        engine.GetSystem<Game.Settings.DesktopSettingsStore>().Load();
         if (options.LevelScreenshots is int pictures) Content.Scenes.LevelShotsContent.Request(engine, pictures);
         GameBoot.Start(engine, options.Scene);
     }

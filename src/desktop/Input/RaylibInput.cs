@@ -24,7 +24,7 @@ internal sealed class RaylibInput : IInputBackend
         (PadButton.LeftShoulder, GamepadButton.LeftTrigger1), (PadButton.RightShoulder, GamepadButton.RightTrigger1),
     ];
 
-    private static readonly (Key Ours, KeyboardKey Theirs)[] KeyMap = BuildKeyMap();
+    internal static readonly (Key Ours, KeyboardKey Theirs)[] KeyMap = BuildKeyMap();
 
     public void Poll(InputState state)
     {

@@ -72,6 +72,32 @@ public sealed class InputBindings
         return null;
     }
 
+    /// <summary>
+    /// Takes a whole set at once, action by action: a key or button that is a back one, or that an earlier
+    /// action already took, falls back to its default if that is free, else to unbound. Returns each refusal.
+    /// </summary>
+    public IReadOnlyList<string> Assign(IReadOnlyList<ActionBinding> wanted)
+    {
+        var refusals = new List<string>();
+        Array.Fill(bindings, new ActionBinding(Key.None, Key.None, null));
+        for (int i = 0; i < bindings.Length; i++)
+        {
+            var action = (InputAction)i;
+            var fallback = DefaultOf(action);
+            AssignOne(refusals, action, TryBindKey(action, 0, wanted[i].Primary), () => TryBindKey(action, 0, fallback.Primary));
+            AssignOne(refusals, action, TryBindKey(action, 1, wanted[i].Secondary), () => TryBindKey(action, 1, fallback.Secondary));
+            AssignOne(refusals, action, TryBindButton(action, wanted[i].Button), () => TryBindButton(action, fallback.Button));
+        }
+        return refusals;
+    }
+
+    private static void AssignOne(List<string> refusals, InputAction action, string? refusal, Func<string?> fallBack)
+    {
+        if (refusal is null) return;
+        refusals.Add($"{NameOf(action)}: {refusal}");
+        fallBack();
+    }
+
     public void ResetToDefaults()
     {
         Defaults.CopyTo(bindings, 0);
