@@ -46,6 +46,7 @@ internal static class GameUIBuilder
             ui.fPSDebug = fps;
             ui.canvas = canvas.GetComponent<Canvas>();
         });
+        canvas.AddComponent<MenuNavigator>();
         canvas.AddComponent<GameEventListener>(l => l.listeners = [new(assets.GameStateChanged, new CallbackList().Add(ui.GameStateSwitched, ui))]);
         return ui;
     }
