@@ -6,7 +6,7 @@ namespace Scootaway.Bench;
 /// The options after the benchmark's name. <c>--scale K</c> tiles the building plan to K times its area
 /// (1, 2.25 or 4: whole rooms per side) for the benchmarks that take it; without it they run every scale.
 /// </summary>
-public sealed record BenchOptions(IReadOnlyList<double> Scales, bool BareWindow, bool NoAntiAliasing)
+public sealed record BenchOptions(IReadOnlyList<double> Scales, bool BareWindow, bool NoAntiAliasing, string? Game = null)
 {
     public static readonly double[] AllScales = [1, 2.25, 4];
 
@@ -18,13 +18,17 @@ public sealed record BenchOptions(IReadOnlyList<double> Scales, bool BareWindow,
     /// <summary>Draws in a window without anti-aliasing (draw starts itself with it for the second figure).</summary>
     public const string NoAntiAliasingOption = "--no-aa";
 
-    public const string Usage = "[--scale 1|2.25|4] (rays, paths)";
+    /// <summary>Times another build of the game in coldstart (a release's executable) instead of the one built beside the bench.</summary>
+    public const string GameOption = "--game";
+
+    public const string Usage = "[--scale 1|2.25|4] (rays, paths) [--game PATH] (coldstart)";
 
     /// <summary>Reads the options; null (with the reason) when one is unknown to the benchmark or a value is bad.</summary>
     public static BenchOptions? Parse(IReadOnlyList<string> args, IReadOnlyCollection<string> known, out string? error)
     {
         var scales = AllScales;
         bool bare = false, noAntiAliasing = false;
+        string? game = null;
         error = null;
         for (int i = 0; i < args.Count; i++)
         {
@@ -49,8 +53,16 @@ public sealed record BenchOptions(IReadOnlyList<double> Scales, bool BareWindow,
                 case NoAntiAliasingOption:
                     noAntiAliasing = true;
                     break;
+                case GameOption:
+                    if (i + 1 >= args.Count || !File.Exists(args[i + 1]))
+                    {
+                        error = "--game must name the game's executable";
+                        return null;
+                    }
+                    game = Path.GetFullPath(args[++i]);
+                    break;
             }
         }
-        return new BenchOptions(scales, bare, noAntiAliasing);
+        return new BenchOptions(scales, bare, noAntiAliasing, game);
     }
 }

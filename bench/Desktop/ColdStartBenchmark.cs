@@ -11,7 +11,7 @@ namespace Scootaway.Bench.Desktop;
 /// one frame: this program again with <c>--bare-window</c> (the same runtime, so the gap is the game's own
 /// work) and, where a C compiler is at hand, a native one built from bare-window.c against the same library.
 /// Each is timed from process start to exit, so every side pays its own shutdown too; peak memory is the
-/// process's maximum resident set.
+/// process's maximum resident set. <c>--game PATH</c> times another build of the game, such as a release.
 /// </summary>
 public sealed class ColdStartBenchmark : IBenchmark
 {
@@ -20,7 +20,7 @@ public sealed class ColdStartBenchmark : IBenchmark
     private const int Height = 960;
     private const ConfigFlags WindowFlags = ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow;
 
-    public IReadOnlyCollection<string> Options => [BenchOptions.BareWindowOption];
+    public IReadOnlyCollection<string> Options => [BenchOptions.BareWindowOption, BenchOptions.GameOption];
 
     public string Name => "coldstart";
 
@@ -28,7 +28,7 @@ public sealed class ColdStartBenchmark : IBenchmark
     {
         if (options.BareWindow) return BareWindow();
         string folder = AppContext.BaseDirectory;
-        string game = Path.Combine(folder, OperatingSystem.IsWindows() ? "scootaway.exe" : "scootaway");
+        string game = options.Game ?? Path.Combine(folder, OperatingSystem.IsWindows() ? "scootaway.exe" : "scootaway");
         var (self, bareArgs) = ThisProgram.Command(Name, BenchOptions.BareWindowOption);
         if (!File.Exists(game))
         {

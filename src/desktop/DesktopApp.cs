@@ -4,6 +4,7 @@ using Scootaway.Desktop.CommandLine;
 using Scootaway.Desktop.Device;
 using Scootaway.Desktop.Display;
 using Scootaway.Desktop.Input;
+using Scootaway.Desktop.Install;
 using Scootaway.Desktop.Logging;
 using Scootaway.Desktop.Overlays;
 using Scootaway.Desktop.Rendering;
@@ -24,7 +25,7 @@ internal static class DesktopApp
     /// <summary>The pace when the game asks for none (a target of -1).</summary>
     private const int DefaultFrameRate = 60;
 
-    public static int Run(GameOptions options)
+    public static int Run(GameOptions options, ILogSink recentLog)
     {
         if (!X11Display.Reachable()) return NoDisplay();
         RaylibTraceLog.Capture();
@@ -48,8 +49,9 @@ internal static class DesktopApp
         input.Backend = new RaylibInput();
         input.AddInterceptor(AddPublisherOverlays(engine, renderer, overlayText));
         using var rumble = new GamepadRumble(engine.GetSystem<AndroidDevice>().Vibrator, new RaylibRumbleMotors(), () => engine.Time.UnscaledTime);
-        using var startup = new GameStartup();
+        using var startup = new GameStartup(recentLog);
         startup.Start(engine, options);
+        WindowIcon.Apply(engine.Log);
         RaylibTraceLog.WriteTo(engine.Log);
         var frameRate = engine.GetSystem<Platform.Rendering.FrameRateDisplay>();
         frameRate.Visible = engine.GetSystem<AppServices>().IsDevelopmentBuild;

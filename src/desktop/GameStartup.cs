@@ -1,6 +1,7 @@
 using Scootaway.Content;
-using Scootaway.Desktop.Logging;
 using Scootaway.Desktop.CommandLine;
+using Scootaway.Desktop.Install;
+using Scootaway.Desktop.Logging;
 using Scootaway.Platform.App;
 using Scootaway.Platform.Core;
 using Scootaway.Platform.Storage;
@@ -8,7 +9,8 @@ using Scootaway.Platform.Storage;
 namespace Scootaway.Desktop;
 
 /// <summary>What both the window and the headless runner do before the first frame: logs, services, the boot scene.</summary>
-internal sealed class GameStartup : IDisposable
+/// <param name="recentLog">Keeps the last lines for a crash report.</param>
+internal sealed class GameStartup(ILogSink recentLog) : IDisposable
 {
     public const string LogFileName = "scootaway.log";
 
@@ -17,26 +19,37 @@ internal sealed class GameStartup : IDisposable
     public void Start(Engine engine, GameOptions options)
     {
         engine.Log.AddSink(new ConsoleLogSink());
-        PlatformServices.Start(engine, options.ToServiceOptions(), storage => OpenLogFile(engine, storage, options.Verbose));
+        engine.Log.AddSink(recentLog);
+        PlatformServices.Start(engine, options.ToServiceOptions(), storage => StartLog(engine, storage, options.Verbose));
         engine.GetSystem<Game.Settings.DesktopSettingsStore>().Load();
         if (options.LevelScreenshots is int pictures) Content.Scenes.LevelShotsContent.Request(engine, pictures);
         GameBoot.Start(engine, options.Scene);
     }
 
-    /// <summary>Each run rewrites the log file in the data folder; without a usable folder the log goes to standard error only.</summary>
-    private void OpenLogFile(Engine engine, AppStorage storage, bool verbose)
+    /// <summary>Opens the log file, whose first line then says which build runs on what.</summary>
+    private void StartLog(Engine engine, AppStorage storage, bool verbose)
     {
-        if (!storage.SavingEnabled) return;
+        string? path = OpenLogFile(engine, storage);
+        engine.Log.Write(LogLevel.Info, GameVersion.Banner);
+        if (verbose && path is not null) engine.Log.Write(LogLevel.Info, $"Log file: {path}");
+    }
+
+    /// <summary>Each run rewrites the log file in the data folder; without a usable folder the log goes to standard error only.</summary>
+    /// <returns>The log file's path, or null when there is none.</returns>
+    private string? OpenLogFile(Engine engine, AppStorage storage)
+    {
+        if (!storage.SavingEnabled) return null;
         string path = storage.PathOf(LogFileName);
         try
         {
             logFile = new StreamWriter(path, append: false);
             engine.Log.AddSink(new TextLogSink(logFile));
-            if (verbose) engine.Log.Write(LogLevel.Info, $"Log file: {path}");
+            return path;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             engine.Log.Write(LogLevel.Warning, $"Could not open the log file {path}: {e.Message}");
+            return null;
         }
     }
 

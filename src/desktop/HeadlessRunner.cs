@@ -1,4 +1,5 @@
 using Scootaway.Desktop.CommandLine;
+using Scootaway.Platform.Core;
 using Scootaway.Platform.Hosting;
 
 namespace Scootaway.Desktop;
@@ -6,10 +7,10 @@ namespace Scootaway.Desktop;
 /// <summary>The game without a window: frames advance by a fixed frame time as fast as the machine allows.</summary>
 internal static class HeadlessRunner
 {
-    public static int Run(GameOptions options)
+    public static int Run(GameOptions options, ILogSink recentLog)
     {
         using var host = new GameHost(options.Seed, options.FrameTime, options.Width, options.Height);
-        using var startup = new GameStartup();
+        using var startup = new GameStartup(recentLog);
         startup.Start(host.Engine, options);
         for (int frame = 0; options.Frames is not int limit || frame < limit; frame++)
         {

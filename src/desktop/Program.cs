@@ -1,5 +1,7 @@
 using Scootaway.Desktop;
 using Scootaway.Desktop.CommandLine;
+using Scootaway.Desktop.Crash;
+using Scootaway.Desktop.Install;
 
 var root = GameCommandLine.Build();
 if (GameCommandLine.IsHelpRequest(args)) return root.Parse(args).Invoke();
@@ -12,4 +14,13 @@ if (options is null)
     return 2;
 }
 
-return options.Headless ? HeadlessRunner.Run(options) : DesktopApp.Run(options);
+if (InstalledContent.Problem() is string problem)
+{
+    Console.Error.WriteLine($"scootaway: {problem}");
+    return 1;
+}
+
+if (options.InstallDesktopEntry) return DesktopEntry.InstallForCurrentUser();
+
+var crashes = new CrashGuard(options.DataDir);
+return crashes.Run(() => options.Headless ? HeadlessRunner.Run(options, crashes.RecentLog) : DesktopApp.Run(options, crashes.RecentLog));

@@ -18,7 +18,7 @@ public sealed partial class ReadmeFlagsTests
     {
         var (code, stdout, _) = GameProcess.Run(["--help"]);
         Assert.Equal(0, code);
-        string readme = File.ReadAllText(Path.Combine(RepositoryRoot(), "README.md"));
+        string readme = File.ReadAllText(Path.Combine(Repository.Root(), "README.md"));
         string table = readme[readme.IndexOf("| flag | default | what it does |", StringComparison.Ordinal)..];
         table = table[..table.IndexOf("\n\n", StringComparison.Ordinal)];
 
@@ -27,14 +27,5 @@ public sealed partial class ReadmeFlagsTests
         Assert.Contains("--remote-config", help);
         Assert.Contains("--help", help);
         Assert.Equal(help, listed);
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
-        {
-            if (File.Exists(Path.Combine(folder.FullName, "Scootaway.slnx"))) return folder.FullName;
-        }
-        throw new DirectoryNotFoundException("the repository root (Scootaway.slnx) is not above " + AppContext.BaseDirectory);
     }
 }

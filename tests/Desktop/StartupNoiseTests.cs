@@ -25,7 +25,8 @@ public sealed class StartupNoiseTests
 
             Assert.True(code == 0, $"exit {code}: {stderr}");
             string[] lines = stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
-            Assert.True(lines.Length <= 2, "stderr:\n" + stderr);
+            Assert.True(lines.Length <= 3, "stderr:\n" + stderr);
+            Assert.StartsWith("[info] Scootaway ", lines[0]); // the version line
             Assert.Contains(NoSoundLine, lines);
             Assert.Equal("", stdout.Trim());
             string[] log = File.ReadAllLines(Path.Combine(dataDir, "scootaway.log"));

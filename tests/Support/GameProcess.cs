@@ -7,10 +7,16 @@ internal static class GameProcess
 {
     private static readonly string Executable = Path.Combine(AppContext.BaseDirectory, "scootaway.dll");
 
-    public static (int Code, string Stdout, string Stderr) Run(IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null)
+    /// <summary>The folder the executable was built into, with its content beside it.</summary>
+    public static string BuildFolder => AppContext.BaseDirectory;
+
+    /// <param name="executable">Another copy of the executable (scootaway.dll) than the one built beside the tests.</param>
+    /// <param name="workingDirectory">The folder it starts in; by default the tests' own.</param>
+    public static (int Code, string Stdout, string Stderr) Run(
+        IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null, string? executable = null, string? workingDirectory = null)
     {
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        info.ArgumentList.Add(Executable);
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = workingDirectory ?? "" };
+        info.ArgumentList.Add(executable ?? Executable);
         foreach (var a in args) info.ArgumentList.Add(a);
         foreach (var (name, value) in environment ?? new Dictionary<string, string>()) info.Environment[name] = value;
         using var process = Process.Start(info)!;

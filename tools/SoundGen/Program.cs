@@ -1,12 +1,13 @@
 using System.Text.Json;
 using Scootaway.Platform.Audio;
+using Scootaway.Tools;
 using Scootaway.Tools.SoundGen;
 
 // Synthesises the game's sounds from recipes.json into src/content/Sounds/*.wav (mono 16-bit PCM).
 // With --check it writes nothing and fails if any committed file differs from what the recipes give.
-string? root = FindRepositoryRoot(Directory.GetCurrentDirectory());
-string recipes = Option("--recipes") ?? Path.Combine(root ?? ".", "tools", "SoundGen", "recipes.json");
-string output = Option("--out") ?? Path.Combine(root ?? ".", "src", "content", "Sounds");
+string? root = ToolArguments.FindRepositoryRoot(Directory.GetCurrentDirectory());
+string recipes = ToolArguments.Option(args, "--recipes") ?? Path.Combine(root ?? ".", "tools", "SoundGen", "recipes.json");
+string output = ToolArguments.Option(args, "--out") ?? Path.Combine(root ?? ".", "src", "content", "Sounds");
 bool check = args.Contains("--check");
 
 RecipeBook book;
@@ -45,21 +46,6 @@ foreach (var (name, recipe) in book.Sounds.OrderBy(s => s.Key, StringComparer.Or
     }
 }
 return differing == 0 ? 0 : 1;
-
-string? Option(string flag)
-{
-    int at = Array.IndexOf(args, flag);
-    return at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
-}
-
-static string? FindRepositoryRoot(string start)
-{
-    for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
-    {
-        if (File.Exists(Path.Combine(dir.FullName, "Scootaway.slnx"))) return dir.FullName;
-    }
-    return null;
-}
 
 // Scaled to the peak asked for, so no sound clips and each sits at a known level.
 static AudioClip ToClip(string name, float[] mix, int sampleRate, float peak)

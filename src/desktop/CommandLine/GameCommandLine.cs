@@ -26,6 +26,7 @@ public static class GameCommandLine
     private static readonly Option<string> Ads = Text("--ads", "off|instant|normal", "Ads of the publisher stand-in: none, ready at once, or after a short load with a countdown", "normal");
     private static readonly Option<int?> AndroidApi = WholeNumber("--android-api", "N", $"Android API level the device stand-in reports ({AndroidDevice.MinApiLevel}-{AndroidDevice.MaxApiLevel}, default: {AndroidDevice.DefaultApiLevel})");
     private static readonly Option<bool> Dev = new("--dev") { Description = "Run as a development build: the debug aids are reachable (always on in Debug builds)" };
+    private static readonly Option<bool> InstallDesktopEntry = new("--install-desktop-entry") { Description = "Linux: add the game and its icon to the applications menu (~/.local/share), then exit" };
     private static readonly Option<string?> Scene = Text("--scene", "NAME", $"Start in this scene instead of the loading screen: {string.Join(", ", GameBoot.SceneNames)}");
     private static readonly Option<string?> Language = Text("--language", "CULTURE", "Language of the texts, as a culture name (en-US, zh-CN, de-DE, es-ES); default: the system's");
     private static readonly Option<int?> LevelScreenshots = WholeNumber("--level-screenshots", "N", "Development aid: picture the first N levels of the order into ScreenShots/ in the data folder, then quit (saved progress is left alone)");
@@ -34,7 +35,7 @@ public static class GameCommandLine
     public static RootCommand Build()
     {
         var root = new RootCommand("Scootaway: sneak in, grab the loot, scoot away.");
-        foreach (var option in new Option[] { Size, Fullscreen, DataDir, Frames, Screenshot, Headless, FrameTime, Seed, Verbose, RemoteConfig, Ads, AndroidApi, Dev, Scene, Language, UiTour, LevelScreenshots }) root.Options.Add(option);
+        foreach (var option in new Option[] { Size, Fullscreen, DataDir, Frames, Screenshot, Headless, FrameTime, Seed, Verbose, RemoteConfig, Ads, AndroidApi, Dev, Scene, Language, UiTour, LevelScreenshots, InstallDesktopEntry }) root.Options.Add(option);
         return root;
     }
 
@@ -104,6 +105,7 @@ public static class GameCommandLine
             Language = language,
             UiTour = result.GetValue(UiTour),
             LevelScreenshots = result.GetValue(LevelScreenshots),
+            InstallDesktopEntry = result.GetValue(InstallDesktopEntry),
         };
         if (options.Headless && options.Screenshot is not null) return (null, "--screenshot needs a window; leave out --headless.");
         if (options.LevelScreenshots is < 1) return (null, "--level-screenshots must be at least 1.");

@@ -26,6 +26,7 @@ public sealed record GameOptions
     public CultureInfo? Language { get; init; }
     public string? UiTour { get; init; }
     public int? LevelScreenshots { get; init; }
+    public bool InstallDesktopEntry { get; init; }
 
     /// <summary>The part of the options the platform services take.</summary>
     public ServiceOptions ToServiceOptions() => new()

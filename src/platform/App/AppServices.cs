@@ -1,5 +1,6 @@
 using System.ComponentModel;
 using System.Globalization;
+using System.Reflection;
 using Scootaway.Platform.Core;
 
 namespace Scootaway.Platform.App;
@@ -26,6 +27,10 @@ public sealed class AppServices : IEngineSystem
     }
 
     public string ApplicationIdentifier => Settings.applicationIdentifier;
+
+    /// <summary>The build's version, &lt;Version&gt; in Directory.Build.props plus the commit ("0.9.0+1a2b3c…"), shared by every assembly of a build.</summary>
+    public static string BuildVersion { get; } =
+        typeof(AppServices).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
 
     /// <summary>
     /// How URLs reach the browser: the system's opener while a window draws the game; without one (headless

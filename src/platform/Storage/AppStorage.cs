@@ -142,11 +142,16 @@ public sealed class AppStorage : IEngineSystem
             case HostOs.MacOs:
                 return Path.Combine(home, "Library", "Application Support", AppFolderDisplayName);
             default:
-                // The XDG rules ignore a relative XDG_DATA_HOME.
-                string? xdg = environment("XDG_DATA_HOME");
-                string dataHome = xdg is { Length: > 0 } && Path.IsPathRooted(xdg) ? xdg : Path.Combine(home, ".local", "share");
-                return Path.Combine(dataHome, AppFolderName);
+                return Path.Combine(XdgDataHome(environment, home), AppFolderName);
         }
+    }
+
+    /// <summary>The user's data folder under the XDG rules (Linux): $XDG_DATA_HOME, else ~/.local/share.</summary>
+    public static string XdgDataHome(Func<string, string?> environment, string home)
+    {
+        // The XDG rules ignore a relative XDG_DATA_HOME.
+        string? xdg = environment("XDG_DATA_HOME");
+        return xdg is { Length: > 0 } && Path.IsPathRooted(xdg) ? xdg : Path.Combine(home, ".local", "share");
     }
 
     internal static HostOs CurrentOs() =>
