@@ -47,6 +47,7 @@ internal static class GameUIBuilder
             ui.canvas = canvas.GetComponent<Canvas>();
         });
         canvas.AddComponent<MenuNavigator>();
+        canvas.AddComponent<PlayHold>(h => h.currentGameState = assets.GameState);
         canvas.AddComponent<GameEventListener>(l => l.listeners = [new(assets.GameStateChanged, new CallbackList().Add(ui.GameStateSwitched, ui))]);
         return ui;
     }

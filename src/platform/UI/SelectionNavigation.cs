@@ -19,8 +19,9 @@ public static class SelectionNavigation
         var axis = Vector2.Normalize(direction);
         Selectable? best = null;
         float bestCost = float.PositiveInfinity;
-        foreach (var candidate in candidates)
+        for (int i = 0; i < candidates.Count; i++)
         {
+            var candidate = candidates[i];
             if (candidate == from) continue;
             var offset = candidate.RectTransform().ScreenRect.Center - origin;
             float along = Vector2.Dot(offset, axis);

@@ -86,9 +86,9 @@ public sealed class MenuNavigator : Component
     private static Selectable? Selected(EventSystem events, IReadOnlyList<Selectable> options)
     {
         if (events.CurrentSelectedGameObject is not { } current) return null;
-        foreach (var option in options)
+        for (int i = 0; i < options.Count; i++)
         {
-            if (option.SceneObject == current) return option;
+            if (options[i].SceneObject == current) return options[i];
         }
         return null;
     }
