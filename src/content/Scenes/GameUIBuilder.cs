@@ -30,6 +30,8 @@ internal static class GameUIBuilder
         GameOverCaughtBuilder.Build(canvas, assets);
         RateUsBuilder.Build(canvas, assets);
         OptionsBuilder.Build(canvas);
+        ControlsBuilder.Build(canvas);
+        DesktopOptionsBuilder.Build(canvas);
         ExitGameBuilder.Build(canvas);
         DebugMenuBuilder.Build(canvas);
         var currency = CurrencyBuilder.Build(canvas, assets);

@@ -8,9 +8,12 @@ public static class SelectionNavigation
     /// <summary>Off-axis distance counts this much more than distance along the direction, so a button straight ahead wins over a nearer one off to the side.</summary>
     private const float SidewaysWeight = 2f;
 
+    /// <summary>A candidate must lie at least this many pixels ahead; one level with the selection is not that way.</summary>
+    private const float MinimumStep = 1f;
+
     /// <summary>
-    /// The candidate nearest <paramref name="from"/> whose centre lies in <paramref name="direction"/> (y up),
-    /// within 60° of it; none when there is none. From no selection, the first candidate.
+    /// The candidate nearest <paramref name="from"/> whose centre lies ahead in <paramref name="direction"/> (y up);
+    /// none when there is none. From no selection, the first candidate.
     /// </summary>
     public static Selectable? Nearest(IReadOnlyList<Selectable> candidates, Selectable? from, Vector2 direction)
     {
@@ -26,7 +29,7 @@ public static class SelectionNavigation
             var offset = candidate.RectTransform().ScreenRect.Center - origin;
             float along = Vector2.Dot(offset, axis);
             float sideways = MathF.Abs((offset.X * axis.Y) - (offset.Y * axis.X));
-            if (along <= 0f || sideways > along * 1.75f) continue;
+            if (along <= MinimumStep) continue;
             float cost = along + (SidewaysWeight * sideways);
             if (cost >= bestCost) continue;
             bestCost = cost;

@@ -61,10 +61,68 @@ public sealed class KeyboardAndPadWalkTests : PanelTest
         Tap(Key.Enter, PadButton.South);
         Assert.NotEqual(vibrationBefore, Var.settingsSaveData.vibrationsEnabled);
         Tap(Key.Down, PadButton.DpadDown);
-        Assert.Equal("Back", Selected!.Name);
-        Tap(Key.Up, PadButton.DpadUp);
-        Assert.Equal("Switch", Selected!.Name);
+        Assert.Equal("Controls", Selected!.Name);
+
+        // The controls page: rebind Restart's secondary key (or pad button), then try one another action holds.
+        Tap(Key.Enter, PadButton.South);
+        Host.StepSeconds(0.5f);
+        var controls = Panel<ControlsScreen>();
+        Assert.True(controls.open);
+        var restart = controls.slots.Single(b => b.action == InputAction.Restart && b.slot == (pad ? BindingSlot.PadSlot : 1));
+        for (int i = 0; i < 10 && Selected?.SceneObject.Transform.Parent != restart.SceneObject.Transform.Parent; i++) Tap(Key.Down, PadButton.DpadDown);
+        Tap(Key.Right, PadButton.DpadRight);
+        if (pad) Tap(Key.Right, PadButton.DpadRight);
+        Assert.Same(restart.GetComponent<Selectable>(), Selected);
+        Tap(Key.Enter, PadButton.South);
+        Assert.Same(restart, controls.Listening);
+        Tap(Key.K, PadButton.West);
+        Assert.Null(controls.Listening);
+        Assert.Equal(pad ? "Pad X" : "K", restart.caption.Text);
+        Tap(Key.Enter, PadButton.South);
+        Tap(Key.W, PadButton.DpadUp);
+        Assert.Equal(pad ? "The pad's DpadUp button is already bound to Move up." : "W is already bound to Move up.", controls.status.Text);
+        // The back key while listening cancels and keeps the binding; a second one leaves the page.
+        Tap(Key.Enter, PadButton.South);
+        Tap(Key.Escape, PadButton.East);
+        Assert.Null(controls.Listening);
+        Assert.Equal(pad ? "Pad X" : "K", restart.caption.Text);
+        Tap(Key.Escape, PadButton.East);
+        Host.StepSeconds(0.5f);
+        Assert.True(options.open);
+
+        // The display-and-assists page: each row stepped forward by its ›, then back again by its ‹.
+        for (int i = 0; i < 6 && Selected?.Name != "MoreSettings"; i++) Tap(Key.Down, PadButton.DpadDown);
+        Tap(Key.Enter, PadButton.South);
+        Host.StepSeconds(0.5f);
+        var more = Panel<DesktopOptionsScreen>();
+        Assert.True(more.open);
+        var store = Engine.GetSystem<Scootaway.Game.Settings.DesktopSettingsStore>();
+        foreach (var row in more.rows)
+        {
+            Assert.Equal("Forward", Selected!.Name);
+            Assert.Same(row.SceneObject, Selected.SceneObject.Transform.Parent!.SceneObject);
+            string written = Scootaway.Game.Settings.DesktopSettingsFile.Write(store.Settings);
+            string shown = row.valueText.Text;
+            Tap(Key.Enter, PadButton.South);
+            bool atTop = written == Scootaway.Game.Settings.DesktopSettingsFile.Write(store.Settings);
+            Assert.True(atTop == (shown == row.valueText.Text), row.row.Key);
+            Tap(Key.Left, PadButton.DpadLeft);
+            Assert.Equal("Back", Selected!.Name);
+            Tap(Key.Enter, PadButton.South);
+            if (!atTop) Assert.Equal(shown, row.valueText.Text);
+            Tap(Key.Right, PadButton.DpadRight);
+            Tap(Key.Down, PadButton.DpadDown);
+        }
+        Assert.Equal("RestoreDefaults", Selected!.Name);
+        Tap(Key.Enter, PadButton.South);
+        Assert.Equal(InputBindings.DefaultOf(InputAction.Restart), Engine.GetSystem<InputSystem>().State.Bindings[InputAction.Restart]);
         Tap(Key.Down, PadButton.DpadDown);
+        Assert.Equal("Back", Selected!.Name);
+        Tap(Key.Enter, PadButton.South);
+        Host.StepSeconds(0.5f);
+        Assert.True(options.open);
+        for (int i = 0; i < 6 && Selected?.Name != "Back"; i++) Tap(Key.Down, PadButton.DpadDown);
+        Assert.Equal("Back", Selected!.Name);
 
         // Back by the back key, as the rules for it say; then confirm on the menu starts the level.
         Tap(Key.Escape, PadButton.East);

@@ -31,6 +31,8 @@ internal static class OptionsBuilder
         debug.Navigable = false;
         panel.defaultSelectable = Switch(card, "Sound", "sound", "Sound", SettingsButton.SettingType.Audio);
         Switch(card, "Vibration", "vibration", "Vibration", SettingsButton.SettingType.Vibration);
+        PanelKit.Pill(card, "Controls", "controls", "CONTROLS", new Vector2(620f, 110f), Palette.Track, panel.ControlsButton, panel);
+        PanelKit.Pill(card, "MoreSettings", "more_settings", "DISPLAY & ASSISTS", new Vector2(620f, 110f), Palette.Track, panel.MoreSettingsButton, panel);
         var consent = PanelKit.Pill(card, "WithdrawConsent", "withdraw_consent", "Withdraw consent", new Vector2(620f, 110f), Palette.Track, panel.WithdrawConsentButton, panel);
         PanelKit.Pill(card, "Back", "back", "Back", PanelKit.PillSize, Palette.Go, panel.BackButton, panel);
         panel.withDrawConsent = consent.SceneObject;

@@ -59,7 +59,7 @@ public sealed class MenuNavigator : Component
     {
         var events = EventSystem.Current;
         var panel = OpenPanel();
-        if (events is null || panel is null)
+        if (events is null || panel is null || panel.CapturesKeys)
         {
             lastPanel = panel;
             PlaceRing(null);

@@ -68,6 +68,9 @@ public class MenuScreen : Component
         if (autoOpen) Open(true, true);
     }
 
+    /// <summary>While true the panel reads keys itself (a binding being set), so menu navigation stands aside.</summary>
+    public virtual bool CapturesKeys => false;
+
     public virtual void Confirm()
     {
     }
