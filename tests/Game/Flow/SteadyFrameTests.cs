@@ -1,3 +1,4 @@
+using Scootaway.Platform.Input;
 using Scootaway.Tests.Support;
 using Xunit;
 
@@ -5,11 +6,24 @@ namespace Scootaway.Tests.Game.Flow;
 
 public sealed class SteadyFrameTests : GameSceneTest
 {
-    [Fact]
-    public void TheGameSceneAllocatesNothingPerFrameOnceItHasSettled()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheGameSceneAllocatesNothingPerFrameOnceItHasSettled(bool playing)
     {
         StartGameScene();
+        if (playing) Assets.StartGame.Raise();
         Host.StepSeconds(3f);
+        Assert.Equal(0, Allocations.Fewest(() => Host.Step(120)));
+    }
+
+    [Fact]
+    public void TheThiefRunsWithoutAllocating()
+    {
+        StartGameScene();
+        Host.Input.PressKey(Key.W);
+        // Four footsteps a second: in ten seconds every pooled sound carrier has played once and made its voice.
+        Host.StepSeconds(10f);
         Assert.Equal(0, Allocations.Fewest(() => Host.Step(120)));
     }
 }
