@@ -1,3 +1,4 @@
+using Scootaway.Content.UI;
 using Scootaway.Content.UI.Panels;
 using Scootaway.Game.Flow;
 using Scootaway.Game.UI;
@@ -50,8 +51,20 @@ internal static class GameUIBuilder
         });
         canvas.AddComponent<MenuNavigator>();
         canvas.AddComponent<PlayHold>(h => h.currentGameState = assets.GameState);
+        canvas.AddComponent<UiScaler>(s => (s.canvas, s.cards) = (canvas.GetComponent<Canvas>()!, Cards(canvas)));
         canvas.AddComponent<GameEventListener>(l => l.listeners = [new(assets.GameStateChanged, new CallbackList().Add(ui.GameStateSwitched, ui))]);
         return ui;
+    }
+
+    /// <summary>Every panel's card, which the interface size must keep inside the window.</summary>
+    private static List<RectTransform> Cards(SceneObject canvas)
+    {
+        var cards = new List<RectTransform>();
+        foreach (var panel in canvas.GetComponentsInChildren<MenuScreen>(includeInactive: true))
+        {
+            if (panel.Transform.Find(PanelKit.CardName)?.SceneObject.GetComponent<RectTransform>() is { } card) cards.Add(card);
+        }
+        return cards;
     }
 
     /// <summary>Opaque when the scene starts, so the opening fade reveals the level.</summary>
