@@ -16,6 +16,8 @@ tour() {
     size=$1 language=$2 suffix=$3
     shift 3
     rm -rf "$scratch/data" "$scratch/shots"
+    # DESKTOP_SETTINGS, when set, is the run's DesktopSettings.json (an interface size, say).
+    if [ -n "${DESKTOP_SETTINGS:-}" ]; then mkdir -p "$scratch/data" && echo "$DESKTOP_SETTINGS" > "$scratch/data/DesktopSettings.json"; fi
     # The debug panel is let in by the remote switch, so the development overlay stays out of the pictures.
     echo '{"enable_debug_menu":1}' > "$scratch/remote.json"
     "$game" --size "$size" --language "$language" --remote-config "$scratch/remote.json" --data-dir "$scratch/data" --ui-tour "$scratch/shots" >/dev/null 2>&1
@@ -24,6 +26,7 @@ tour() {
 }
 
 tour 540x960 en-US ""
-tour 1920x1080 en-US "-1920x1080" main-menu hud level-complete
+tour 1920x1080 en-US "-1920x1080" main-menu options controls display-and-assists hud level-complete
+DESKTOP_SETTINGS='{"uiScale":150}' tour 1920x1080 en-US "-1920x1080-scale150" main-menu hud level-complete
 tour 540x960 zh-CN "-chinese" main-menu hud level-complete
 ls "$out"
