@@ -140,6 +140,13 @@ public sealed class InputState
         contacts.Clear();
     }
 
+    /// <summary>No key or button goes down for the game this frame, nor when the overlay that took them closes while they are held.</summary>
+    internal void HoldKeyEdgesBack()
+    {
+        Array.Copy(keys, previousKeys, keys.Length);
+        Array.Copy(buttons, previousButtons, buttons.Length);
+    }
+
     internal void EndPoll()
     {
         if (contacts.Count == 0 && PointerHeld) contacts.Add((0, PointerPosition));

@@ -26,7 +26,21 @@ public sealed class InputSystem : IEngineSystem, IFrameStartSystem
         State.BeginFrame();
         Backend?.Poll(State);
         if (interceptors.Count > 0 && Intercepted()) State.HoldPointerBack();
+        if (Blocking() is { } blocker)
+        {
+            blocker.TakeKeys(State);
+            State.HoldKeyEdgesBack();
+        }
         State.EndPoll();
+    }
+
+    private IPointerInterceptor? Blocking()
+    {
+        foreach (var interceptor in interceptors)
+        {
+            if (interceptor.BlocksPointer) return interceptor;
+        }
+        return null;
     }
 
     /// <summary>Whether the polled pointer belongs to an interceptor this frame; a taken press stays taken until it is released.</summary>
