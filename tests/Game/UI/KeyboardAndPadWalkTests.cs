@@ -44,6 +44,9 @@ public sealed class KeyboardAndPadWalkTests : PanelTest
         for (int i = 0; i < 4 && Selected != settings; i++) Next();
         Assert.Same(settings, Selected);
         Assert.True(Host.Engine.GetSystem<InputSystem>().State.LastDevice != InputDevice.Pointer);
+        // The play prompt names the device's confirm control.
+        var prompt = ButtonOf(menu, "Play").SceneObject.Transform.Find("Caption")!.SceneObject.GetComponent<TextLabel>()!;
+        Assert.Equal(pad ? "PAD A TO PLAY" : "ENTER TO PLAY", prompt.Text);
         Tap(Key.Enter, PadButton.South);
         Host.StepSeconds(0.5f);
         var options = Panel<OptionsScreen>();
