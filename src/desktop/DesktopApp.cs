@@ -48,7 +48,11 @@ internal static class DesktopApp
         input.AddInterceptor(AddPublisherOverlays(engine, renderer, overlayText));
         using var rumble = new GamepadRumble(engine.GetSystem<AndroidDevice>().Vibrator, new RaylibRumbleMotors(), () => engine.Time.UnscaledTime);
         using var startup = new GameStartup(recentLog);
-        startup.Start(engine, options);
+        if (!startup.Start(engine, options))
+        {
+            CloseWindow();
+            return 1;
+        }
         var settings = engine.GetSystem<DesktopSettingsStore>();
         var window = new WindowMemory(options);
         if (window.Restore(settings.Settings)) ToggleBorderlessWindowed();

@@ -19,5 +19,7 @@ public sealed class KeyMapTests
         Assert.Contains((Key.Keypad9, KeyboardKey.Kp9), RaylibInput.KeyMap);
         Assert.Contains((Key.F12, KeyboardKey.F12), RaylibInput.KeyMap);
         Assert.Contains((Key.Z, KeyboardKey.Z), RaylibInput.KeyMap);
+        // A replay keeps the held keys in 128 bits and the pad's buttons in 32.
+        Assert.True((int)Key.Count <= 128 && (int)PadButton.Count <= 32);
     }
 }
