@@ -25,7 +25,7 @@ public static class CuePalette
     public const CuePattern RoutePattern = CuePattern.Dotted;
     public const CuePattern AlertPattern = CuePattern.Pulsing;
 
-    private static readonly CueColours Default = new(Color.FromHex("FFC233"), Color.FromHex("E94F4F"), Color.FromHex("FFC233"), Color.FromHex("E94F4F"));
+    private static readonly CueColours Default = new(Color.FromHex("FFDB40"), Color.FromHex("FF5C4D"), Color.FromHex("FFDB40"), Color.FromHex("E94F4F"));
     private static readonly CueColours RedGreen = new(Color.FromHex("1E4FC7"), Color.FromHex("E07B00"), Color.FromHex("1E4FC7"), Color.FromHex("E07B00"));
     private static readonly CueColours BlueYellow = new(Color.FromHex("E0301E"), Color.FromHex("2B2B70"), Color.FromHex("E0301E"), Color.FromHex("E0301E"));
 
@@ -35,6 +35,14 @@ public static class CuePalette
         ColourPreset.BlueYellow => BlueYellow,
         _ => Default,
     };
+
+    /// <summary>A cone's colour in a preset, at the alpha it has now (its fades keep going); the game's own preset keeps the cone's authored colour.</summary>
+    public static Color ConeColour(ColourPreset preset, bool cameraCone, Color authored, float alpha)
+    {
+        if (preset == ColourPreset.Default) return authored.WithAlpha(alpha);
+        var cues = For(preset);
+        return (cameraCone ? cues.CameraCone : cues.GuardCone).WithAlpha(alpha);
+    }
 
     /// <summary>The player's preset for this run.</summary>
     public static CueColours Current => For(DesktopSettingsStore.Current.Settings.ColourPreset);
