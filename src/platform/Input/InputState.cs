@@ -94,27 +94,27 @@ public sealed class InputState
     /// <summary>The first key that went down this frame, for rebinding.</summary>
     public bool TryGetKeyDown(out Key key)
     {
-        for (int i = 1; i < keys.Length; i++)
-        {
-            if (!keys[i] || previousKeys[i]) continue;
-            key = (Key)i;
-            return true;
-        }
-        key = Key.None;
-        return false;
+        // Key.None (0) never goes down.
+        int found = FirstWentDown(keys, previousKeys, 1);
+        key = found < 0 ? Key.None : (Key)found;
+        return found >= 0;
     }
 
     /// <summary>The first pad button that went down this frame, for rebinding.</summary>
     public bool TryGetButtonDown(out PadButton button)
     {
-        for (int i = 0; i < buttons.Length; i++)
+        int found = FirstWentDown(buttons, previousButtons, 0);
+        button = found < 0 ? PadButton.Count : (PadButton)found;
+        return found >= 0;
+    }
+
+    private static int FirstWentDown(bool[] now, bool[] before, int from)
+    {
+        for (int i = from; i < now.Length; i++)
         {
-            if (!buttons[i] || previousButtons[i]) continue;
-            button = (PadButton)i;
-            return true;
+            if (now[i] && !before[i]) return i;
         }
-        button = PadButton.Count;
-        return false;
+        return -1;
     }
 
     private bool HeldKey(Key key) => key != Key.None && GetKey(key);
