@@ -101,7 +101,7 @@ public sealed partial class FieldOfView : Component
     {
         if (Material is null) return;
         var preset = SceneObject.Engine!.GetSystem<DesktopSettingsStore>().Settings.ColourPreset;
-        Material.Color = CuePalette.ConeColour(preset, cameraCone, authoredColour, Material.Color.A);
+        Material.Color = CuePalette.Colour(preset, cameraCone ? Cue.CameraCone : Cue.GuardCone, authoredColour, Material.Color.A);
     }
 
     // A cone made during play (a reinforcement guard) missed the start-game channel; it starts looking at once.

@@ -11,6 +11,15 @@ public enum CuePattern
     Pulsing,
 }
 
+/// <summary>The cues a colour preset paints.</summary>
+public enum Cue
+{
+    GuardCone,
+    CameraCone,
+    Route,
+    Alert,
+}
+
 /// <summary>The colours of the cues that warn the thief: guard cones, camera cones, guard routes and the alert mark.</summary>
 public readonly record struct CueColours(Color GuardCone, Color CameraCone, Color Route, Color Alert);
 
@@ -36,12 +45,19 @@ public static class CuePalette
         _ => Default,
     };
 
-    /// <summary>A cone's colour in a preset, at the alpha it has now (its fades keep going); the game's own preset keeps the cone's authored colour.</summary>
-    public static Color ConeColour(ColourPreset preset, bool cameraCone, Color authored, float alpha)
+    /// <summary>A cue's colour in a preset at the alpha it has now (its fades keep going); the game's own preset keeps the authored colour.</summary>
+    public static Color Colour(ColourPreset preset, Cue cue, Color authored, float alpha)
     {
         if (preset == ColourPreset.Default) return authored.WithAlpha(alpha);
         var cues = For(preset);
-        return (cameraCone ? cues.CameraCone : cues.GuardCone).WithAlpha(alpha);
+        var colour = cue switch
+        {
+            Cue.CameraCone => cues.CameraCone,
+            Cue.Route => cues.Route,
+            Cue.Alert => cues.Alert,
+            _ => cues.GuardCone,
+        };
+        return colour.WithAlpha(alpha);
     }
 
     /// <summary>The player's preset for this run.</summary>

@@ -43,12 +43,12 @@ public sealed class CuePaletteTests
     [Theory]
     [InlineData(ColourPreset.RedGreen)]
     [InlineData(ColourPreset.BlueYellow)]
-    public void UnderEachDichromacyTheConesTheAlertAndEveryFloorStayAtLeast15Apart(ColourPreset preset)
+    public void UnderEachDichromacyTheConesTheRoutesTheAlertAndEveryFloorStayAtLeast15Apart(ColourPreset preset)
     {
         var cues = CuePalette.For(preset);
         var floors = Floors().ToList();
         Assert.True(floors.Count >= 6, "the environments lost their floors");
-        (string, Color)[] warnings = [("guard cone", cues.GuardCone), ("camera cone", cues.CameraCone), ("alert", cues.Alert)];
+        (string, Color)[] warnings = [("guard cone", cues.GuardCone), ("camera cone", cues.CameraCone), ("route", cues.Route), ("alert", cues.Alert)];
         foreach (var (simulation, matrix) in Simulations)
         {
             Assert.True(DeltaE76(Seen(cues.GuardCone, matrix), Seen(cues.CameraCone, matrix)) >= 15f, $"{preset}: the cones under {simulation}");
