@@ -4,6 +4,7 @@ using Scootaway.Game.Flow;
 using Scootaway.Game.UI;
 using Scootaway.Platform.Core;
 using Scootaway.Platform.Rendering;
+using System.Numerics;
 using Scootaway.Platform.UI;
 
 namespace Scootaway.Content.Scenes;
@@ -35,6 +36,7 @@ internal static class GameUIBuilder
         DesktopOptionsBuilder.Build(canvas);
         ExitGameBuilder.Build(canvas);
         DebugMenuBuilder.Build(canvas);
+        var alarm = BuildAlarmPulse(canvas);
         var currency = CurrencyBuilder.Build(canvas, assets);
         var fps = FpsReadoutBuilder.Build(canvas);
         var blocker = BlockerBuilder.Build(canvas);
@@ -52,8 +54,31 @@ internal static class GameUIBuilder
         canvas.AddComponent<MenuNavigator>();
         canvas.AddComponent<PlayHold>(h => h.currentGameState = assets.GameState);
         canvas.AddComponent<UiScaler>(s => (s.canvas, s.cards) = (canvas.GetComponent<Canvas>()!, Cards(canvas)));
-        canvas.AddComponent<GameEventListener>(l => l.listeners = [new(assets.GameStateChanged, new CallbackList().Add(ui.GameStateSwitched, ui))]);
+        canvas.AddComponent<GameEventListener>(l => l.listeners =
+        [
+            new(assets.GameStateChanged, new CallbackList().Add(ui.GameStateSwitched, ui)),
+            new(assets.CameraAlarm, new CallbackList().Add(alarm.Pulse, alarm)),
+        ]);
         return ui;
+    }
+
+    /// <summary>Four bars along the screen's edges that pulse when a camera raises the alarm; they never catch the pointer.</summary>
+    private static AlarmPulse BuildAlarmPulse(SceneObject canvas)
+    {
+        const float thickness = 36f;
+        var root = UiFactory.Stretch(canvas, "AlarmPulse").SceneObject;
+        var edges = new List<Image>();
+        (Vector2 Min, Vector2 Max, Vector2 Size)[] bars =
+        [
+            (new(0f, 1f), new(1f, 1f), new(0f, thickness)), (new(0f, 0f), new(1f, 0f), new(0f, thickness)),
+            (new(0f, 0f), new(0f, 1f), new(thickness, 0f)), (new(1f, 0f), new(1f, 1f), new(thickness, 0f)),
+        ];
+        foreach (var (min, max, size) in bars)
+        {
+            var bar = UiFactory.Element(root, "Edge", min, max, min, Vector2.Zero, size);
+            edges.Add(UiFactory.Image(bar, Color.Clear, catchesPointer: false));
+        }
+        return root.AddComponent<AlarmPulse>(p => p.edges = edges);
     }
 
     /// <summary>Every panel's card, which the interface size must keep inside the window.</summary>
