@@ -3,13 +3,8 @@
 # Needs a display: run under Xvfb, e.g. `Xvfb :16 -screen 0 1280x1024x24 -nolisten tcp & DISPLAY=:16 tools/ui-shots.sh`.
 set -eu
 cd "$(dirname "$0")/.."
-: "${DISPLAY:?needs a display (run under Xvfb)}"
-dotnet build src/desktop -c Release -v quiet -nologo >/dev/null
-game=src/desktop/bin/Release/net10.0/scootaway
 out=docs/ui
-mkdir -p "$out"
-scratch=$(mktemp -d)
-trap 'rm -rf "$scratch"' EXIT
+. tools/shots-setup.sh
 
 # tour SIZE LANGUAGE SUFFIX [NAMES...]: one walk; keeps the named pictures (all without names), suffixed.
 tour() {

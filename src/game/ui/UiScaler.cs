@@ -12,7 +12,7 @@ namespace Scootaway.Game.UI;
 public sealed class UiScaler : Component
 {
     /// <summary>Canvas units the menu and the HUD need even with no card open: their widest row and their columns.</summary>
-    public Vector2 baseNeed = new(1000f, 1300f);
+    public Vector2 baseNeed = new(1000f, 1500f);
 
     /// <summary>Room kept above and below an open card, in canvas units (the banner strip's height).</summary>
     public float verticalMargin = 120f;

@@ -51,12 +51,12 @@ public sealed class UiScaleFitTests : PanelTest
         (Engine.Screen.Width, Engine.Screen.Height) = (1920, 1080);
         StartAndSettle();
         var store = Engine.GetSystem<DesktopSettingsStore>();
-        store.Edit(s => s.UiScale = 130);
+        store.Edit(s => s.UiScale = 120);
         Host.Step();
-        Assert.Equal(1.3f, Canvas.UiScale, 3);
+        Assert.Equal(1.2f, Canvas.UiScale, 3);
         store.Edit(s => s.UiScale = 200);
         Host.Step();
-        Assert.InRange(Canvas.UiScale, 1.3f, 1.6f);
-        Assert.Equal(1080f / (Canvas.WindowScaleFactor * 1300f), Canvas.UiScale, 3);
+        Assert.InRange(Canvas.UiScale, 1.2f, 1.6f);
+        Assert.Equal(1080f / (Canvas.WindowScaleFactor * UI.GetComponent<UiScaler>()!.baseNeed.Y), Canvas.UiScale, 3);
     }
 }
