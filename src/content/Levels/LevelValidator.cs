@@ -21,11 +21,15 @@ public static class LevelValidator
     /// <summary>How far off the mesh a start or a waypoint may stand.</summary>
     private const float OnMeshDistance = 0.5f;
 
+    /// <summary>The most view cones, guards' and cameras' together, that a level may sweep at once.</summary>
+    public const int MaxCones = 8;
+
     /// <summary>Every problem of the level file, the loader's first; a level that does not load is not built.</summary>
     public static List<LevelProblem> Validate(LevelSource source)
     {
         var problems = new List<LevelProblem>(source.Problems);
         if (!source.IsValid) return problems;
+        problems.AddRange(Layout(source));
         var previous = Engine.CurrentOrNull;
         try
         {
@@ -42,6 +46,21 @@ public static class LevelValidator
             previous?.MakeCurrent();
         }
         return problems;
+    }
+
+    /// <summary>What the file alone shows: the way out ahead of the start, where the gameplay camera looks, and the cone budget.</summary>
+    private static IEnumerable<LevelProblem> Layout(LevelSource source)
+    {
+        var level = source.Level!;
+        if (level.Vehicle.Position.Z <= level.Thief.Position.Z)
+        {
+            yield return new LevelProblem(source.File, source.LineOf("$.vehicle.position"), $"$.vehicle.position: the vehicle must lie further along +z than the thief's start (z {level.Vehicle.Position.Z:0.##} is not beyond {level.Thief.Position.Z:0.##})");
+        }
+        int cones = level.Guards.Count + level.Cameras.Count;
+        if (cones > MaxCones)
+        {
+            yield return new LevelProblem(source.File, source.LineOf("$.guards"), $"$.guards: {cones} view cones (guards and cameras), more than the {MaxCones} a level may have");
+        }
     }
 
     private static List<LevelProblem> InEnvironment(LevelSource source, EnvironmentData environment)
