@@ -1,5 +1,6 @@
 using Scootaway.Content.Audio;
 using Scootaway.Game.Audio;
+using Scootaway.Game.Flow;
 using Scootaway.Platform.Audio;
 using Scootaway.Platform.Core;
 
@@ -31,7 +32,29 @@ public static class SoundContent
     });
 
     /// <summary>Puts the sound manager into the scene being built; on later loads the run's first one stays and the new one goes.</summary>
-    public static void Build() => Objects.Instantiate(ManagerTemplate).Name = ManagerName;
+    public static void Build()
+    {
+        Objects.Instantiate(ManagerTemplate).Name = ManagerName;
+        BuildMusicCue(GameAssets.Current);
+    }
+
+    /// <summary>
+    /// The music goes quiet as a level ends, so the win or lose jingle stands alone, and comes back
+    /// when the next scene loads (the manager outlives the scene; this listener does not).
+    /// </summary>
+    private static void BuildMusicCue(GameAssets assets)
+    {
+        static void Music(bool on) => SoundManager.Instance?.OnMusicStateChanged(on);
+        static CallbackList Silence() => new CallbackList().Add(Music, false);
+        new SceneObject("MusicCue").AddComponent<GameEventListener>(l => l.listeners =
+        [
+            new(assets.LevelComplete, Silence()),
+            new(assets.GameOver, Silence()),
+            new(assets.TimeOut, Silence()),
+            new(assets.PlayerCaught, Silence()),
+            new(assets.SceneLoaded, new CallbackList().Add(Music, true)),
+        ]);
+    }
 
     /// <summary>The clips and effects of one run.</summary>
     private sealed class SoundAssets : IEngineSystem

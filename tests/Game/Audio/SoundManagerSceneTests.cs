@@ -28,6 +28,26 @@ public sealed class SoundManagerSceneTests : GameSceneTest
         Assert.True(music.IsPlaying);
     }
 
+    [Theory]
+    [InlineData("LevelComplete")]
+    [InlineData("PlayerCaught")]
+    [InlineData("TimeOut")]
+    public void TheMusicFallsSilentAsALevelEndsAndReturnsWithTheNextLevel(string ending)
+    {
+        StartGameScene();
+        var music = SoundManager.Instance!.GetComponent<Scootaway.Platform.Audio.AudioSource>()!;
+        float playing = music.Volume;
+        Assert.True(playing > 0f);
+
+        Assets.StartGame.Raise();
+        (ending switch { "LevelComplete" => Assets.LevelComplete, "PlayerCaught" => Assets.PlayerCaught, _ => Assets.TimeOut }).Raise();
+        Assert.Equal(0f, music.Volume);
+
+        Restart();
+        Assert.Equal(playing, music.Volume);
+        Assert.True(music.IsPlaying);
+    }
+
     [Fact]
     public void TheClickEffectPlaysOnTheUiGroup()
     {
