@@ -18,7 +18,7 @@ public static class PlainEnvironment
 
     private static readonly Material ThiefMaterial = new("Thief", Color.FromHex("2E2A3A"));
     private static readonly Material MaskMaterial = new("ThiefMask", Color.FromHex("E94F4F"));
-    private static readonly Material GuardMaterial = new("Guard", Color.FromHex("3D6FD1"));
+    private static readonly Material GuardMaterial = new("Guard", Color.FromHex("2A55B5"));
     private static readonly Material CapMaterial = new("GuardCap", Color.FromHex("1F2F5C"));
     private static readonly Material CameraMaterial = new("SecurityCamera", Color.FromHex("4A4A52"));
     private static readonly Material LensMaterial = new("CameraLens", Color.FromHex("E94F4F"));
@@ -28,6 +28,19 @@ public static class PlainEnvironment
     private static readonly Material GoldMaterial = new("Gold", Color.FromHex("F2C12E"));
     private static readonly Material GemMaterial = new("Gem", Color.FromHex("35C8D6"));
     private static readonly Material ShelfMaterial = new("Shelf", Color.FromHex("9C6B43"));
+
+    // Floors repeat their texture once a metre (the level's tile controller sets the scale); the colour tints it.
+    private static readonly Texture FloorTiles = Texture.Tiles(32, Color.White, new Color(0.86f, 0.86f, 0.86f, 1f), 1);
+    private static readonly Texture Paving = Texture.Tiles(32, Color.White, new Color(0.8f, 0.8f, 0.8f, 1f), 2);
+    private static readonly Texture FloorBoards = Texture.FromFunction("Boards", 32, (x, y) =>
+    {
+        // Four boards a metre, each a touch lighter or darker, with a thin seam.
+        int board = (int)(y * 4f);
+        float shade = board % 2 == 0 ? 1f : 0.95f;
+        bool seam = (y * 4f) - board < 0.06f || (board % 2 == 0 ? x < 0.03f : MathF.Abs(x - 0.5f) < 0.015f);
+        float v = seam ? 0.84f : shade;
+        return new Color(v, v, v, 1f);
+    });
 
     private static readonly Template ThiefTemplate = Thief();
     private static readonly Template GuardTemplate = Guard();
@@ -107,15 +120,26 @@ public static class PlainEnvironment
         collectableDatas = Loot,
         levelGeometryDatas =
         [
-            Geometry(LevelGeometryType.InnerFloor, name, innerFloor),
-            Geometry(LevelGeometryType.OuterFloor, name, outerFloor),
-            Geometry(LevelGeometryType.InnerWall, name, innerWall),
-            Geometry(LevelGeometryType.OuterWall, name, outerWall),
+            Geometry(LevelGeometryType.InnerFloor, name, innerFloor, ("Tiles", 1f, FloorTiles), ("Boards", 1f, FloorBoards)),
+            Geometry(LevelGeometryType.OuterFloor, name, outerFloor, ("Paving", 1f, Paving), ("Flags", 1.06f, FloorTiles)),
+            Geometry(LevelGeometryType.InnerWall, name, innerWall, ("Plain", 1f, null), ("Light", 1.1f, null)),
+            Geometry(LevelGeometryType.OuterWall, name, outerWall, ("Plain", 1f, null), ("Dark", 0.88f, null)),
         ],
     };
 
-    private static LevelGeometryData Geometry(LevelGeometryType type, string environment, string hex) =>
-        new() { levelGeometryType = type, variations = [new Material($"{environment}{type}", Color.FromHex(hex))] };
+    /// <summary>Two looks of one kind of floor or wall: the environment's colour, shaded, over an optional texture.</summary>
+    private static LevelGeometryData Geometry(LevelGeometryType type, string environment, string hex, params (string Look, float Shade, Texture? Texture)[] looks)
+    {
+        var baseColor = Color.FromHex(hex);
+        return new()
+        {
+            levelGeometryType = type,
+            variations = [.. looks.Select(look => new Material($"{environment}{type}{look.Look}", Shaded(baseColor, look.Shade)) { Texture = look.Texture })],
+        };
+    }
+
+    private static Color Shaded(Color color, float shade) =>
+        new(MathF.Min(color.R * shade, 1f), MathF.Min(color.G * shade, 1f), MathF.Min(color.B * shade, 1f), color.A);
 
     /// <summary>Two looks per loot kind, so the level's variation shows; every piece is a trigger on the Interactable layer.</summary>
     private static CollectableData[] LootDatas() =>
@@ -123,7 +147,7 @@ public static class PlainEnvironment
         new() { collectableType = CollectableType.Shelf_Wall, variations = [Shelf("ShelfWallGold", 0.3f, GoldMaterial), Shelf("ShelfWallGems", 0.3f, GemMaterial)] },
         new() { collectableType = CollectableType.Shelf_Square, variations = [Shelf("ShelfSquareGold", 0.7f, GoldMaterial), Shelf("ShelfSquareGems", 0.7f, GemMaterial)] },
         new() { collectableType = CollectableType.WholeObject, variations = [Piece("GoldBar", GoldMaterial, new Vector3(0.5f, 0.2f, 0.25f)), Piece("Gem", GemMaterial, new Vector3(0.3f, 0.3f, 0.3f))] },
-        new() { collectableType = CollectableType.WholeObject_Wall, variations = [Piece("Painting", GoldMaterial, new Vector3(0.7f, 0.5f, 0.06f), 1.4f)] },
+        new() { collectableType = CollectableType.WholeObject_Wall, variations = [Piece("PaintingGold", GoldMaterial, new Vector3(0.7f, 0.5f, 0.06f), 1.4f), Piece("PaintingGems", GemMaterial, new Vector3(0.5f, 0.7f, 0.06f), 1.4f)] },
         new() { collectableType = CollectableType.WholeObject_Square_Parts, variations = [Parts("CoinStacks", GoldMaterial), Parts("GemCluster", GemMaterial)] },
     ];
 
