@@ -21,7 +21,7 @@ public sealed class EnvironmentLookTests : HostedTest
     private static Color BodyOf(Template template)
     {
         var root = Objects.Instantiate(template);
-        return root.Transform.Find("Body")!.SceneObject.GetComponent<MeshRenderer>()!.Material!.Color;
+        return root.GetComponentsInChildren<MeshRenderer>().Single(r => r.SceneObject.Name == "Body").Material!.Color;
     }
 
     [Fact]

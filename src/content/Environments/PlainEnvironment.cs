@@ -13,11 +13,8 @@ namespace Scootaway.Content.Environments;
 /// </summary>
 public static class PlainEnvironment
 {
-    private static readonly Mesh ThiefBody = PlainShapes.Capsule(0.3f, 1.2f);
     private static readonly Mesh GuardBody = PlainShapes.Capsule(0.35f, 1.6f);
 
-    private static readonly Material ThiefMaterial = new("Thief", Color.FromHex("2E2A3A"));
-    private static readonly Material MaskMaterial = new("ThiefMask", Color.FromHex("E94F4F"));
     private static readonly Material GuardMaterial = new("Guard", Color.FromHex("2A55B5"));
     private static readonly Material CapMaterial = new("GuardCap", Color.FromHex("1F2F5C"));
     private static readonly Material CameraMaterial = new("SecurityCamera", Color.FromHex("4A4A52"));
@@ -67,14 +64,8 @@ public static class PlainEnvironment
         Prop("Orange5", "F07F4F"), Prop("Yellow5", "EBD35B"), Prop("Green5", "4CAF7D"), Prop("Violet5", "A56CC1"),
     ];
 
-    /// <summary>The thief: a dark capsule with a red mask band, on the Player layer.</summary>
-    public static Template Thief() => new("Thief", root =>
-    {
-        root.Layer = LayerMask.NameToLayer("Player");
-        root.AddComponent<CapsuleCollider>(c => (c.Radius, c.Height, c.Center) = (0.3f, 1.2f, new Vector3(0f, 0.6f, 0f)));
-        Part(root, "Body", ThiefBody, ThiefMaterial, Vector3.Zero, Vector3.One);
-        Part(root, "Mask", PlainShapes.Cube, MaskMaterial, new Vector3(0f, 0.95f, 0.16f), new Vector3(0.5f, 0.12f, 0.3f));
-    });
+    /// <summary>The thief: a dark outfit with a red bag.</summary>
+    public static Template Thief() => Characters.ThiefTemplate.Build(Color.FromHex("2E2A3A"), Color.FromHex("E94F4F"));
 
     /// <summary>A guard: a blue capsule with a cap, on the Enemy layer.</summary>
     public static Template Guard() => new("Guard", root =>

@@ -34,6 +34,7 @@ public static class GameScene
         BuildCatalogue(LevelAssets.Current);
         GameUIBuilder.Build(assets);
         LevelShotsContent.Build();
+        PlayerInputBuilder.Build(assets);
     }
 
     private static void BuildGameLogic(GameAssets assets)

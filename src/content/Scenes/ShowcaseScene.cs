@@ -1,5 +1,7 @@
 using System.Numerics;
+using Scootaway.Game.Player;
 using Scootaway.Platform.Core;
+using Scootaway.Platform.Physics;
 using Scootaway.Platform.Rendering;
 using Scootaway.Platform.Rendering.Cameras;
 
@@ -34,8 +36,23 @@ public static class ShowcaseScene
         Hazard(new Vector3(-6f, 0f, -12f));
         Cameras(runner);
 
-        var fader = new SceneObject("Wall Fader");
-        fader.AddComponent<ShowcaseWallFader>(f => (f.Target, f.Walls) = (runner.Transform, walls));
+        FadeWallsHiding(runner, walls);
+    }
+
+    /// <summary>The thief's own occluder fading, on solid walls: the walls between the camera and the runner turn see-through.</summary>
+    private static void FadeWallsHiding(SceneObject runner, List<SceneObject> walls)
+    {
+        int wallLayer = LayerMask.NameToLayer("Wall");
+        foreach (var wall in walls)
+        {
+            wall.Layer = wallLayer;
+            wall.AddComponent<BoxCollider>();
+        }
+        // Added after the cameras: the controller takes the main camera when it is created.
+        runner.AddComponent<PlayerRaycastController>(r =>
+        {
+            (r.upperPoint, r.bottomPoint, r.obstacleLayerMask) = (new Vector3(0f, 0.45f, 0f), new Vector3(0f, -0.35f, 0f), LayerMask.GetMask("Wall"));
+        });
     }
 
     private static SceneObject Runner()

@@ -20,6 +20,12 @@ public sealed class GameAssets : IEngineSystem
     /// <summary>Raised by a press in the main menu and by the main menu's start button.</summary>
     public GameEvent StartGame { get; } = new() { Name = "StartGame" };
 
+    /// <summary>An accepted press began: the pointer went down off the UI, or a direction was held.</summary>
+    public GameEvent PointerDown { get; } = new() { Name = "MouseButtonDown" };
+
+    /// <summary>The accepted press ended.</summary>
+    public GameEvent PointerUp { get; } = new() { Name = "MouseButtonUp" };
+
     /// <summary>The getaway vehicle reached with at least one star.</summary>
     public GameEvent LevelComplete { get; } = new() { Name = "LevelComplete" };
 

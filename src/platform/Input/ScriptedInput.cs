@@ -102,7 +102,8 @@ public sealed class ScriptedInput : IInputBackend
             }
             foreach (var item in held) set(state, item, true);
             written.Clear();
-            written.UnionWith(held);
+            // Added one by one: UnionWith takes the set as an enumerable and would box its enumerator every poll.
+            foreach (var item in held) written.Add(item);
             foreach (var item in releaseNext) held.Remove(item);
             releaseNext.Clear();
         }

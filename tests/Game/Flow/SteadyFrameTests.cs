@@ -1,3 +1,4 @@
+using Scootaway.Platform.Input;
 using Scootaway.Tests.Support;
 using Xunit;
 
@@ -10,6 +11,16 @@ public sealed class SteadyFrameTests : GameSceneTest
     {
         StartGameScene();
         Host.StepSeconds(3f);
+        Assert.Equal(0, Allocations.Fewest(() => Host.Step(120)));
+    }
+
+    [Fact]
+    public void TheThiefRunsWithoutAllocating()
+    {
+        StartGameScene();
+        Host.Input.PressKey(Key.W);
+        // Four footsteps a second: in ten seconds every pooled sound carrier has played once and made its voice.
+        Host.StepSeconds(10f);
         Assert.Equal(0, Allocations.Fewest(() => Host.Step(120)));
     }
 }

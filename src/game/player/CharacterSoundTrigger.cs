@@ -1,0 +1,11 @@
+using Scootaway.Game.Flow;
+using Scootaway.Platform.Core;
+using GameAudio = Scootaway.Game.Audio.Audio;
+
+namespace Scootaway.Game.Player;
+
+/// <summary>Sounds a character's clips call through animation events.</summary>
+public sealed class CharacterSoundTrigger : Component
+{
+    public void PlayFootstep() => GameAudio.PlayClip(The.resources?.sounds.footstepsSound, 1f, 1f, false);
+}

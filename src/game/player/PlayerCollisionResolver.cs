@@ -1,0 +1,70 @@
+using Scootaway.Game.Flow;
+using Scootaway.Platform.Core;
+using Scootaway.Platform.Physics;
+
+namespace Scootaway.Game.Player;
+
+/// <summary>
+/// The one place the thief's touches are resolved: on the object with his trigger volume, it asks whatever
+/// enters for its kind, does the thief's side and lets the other object do its own.
+/// </summary>
+public sealed class PlayerCollisionResolver : Component, ICollidable, ITriggerHandler
+{
+    public PlayerFacade playerFacade = null!;
+
+    public PlayerAnimationController playerAnimationController = null!;
+
+    public PlayerMovementController playerMovementController = null!;
+
+    /// <summary>The thief's shape lying on the floor; off until he falls.</summary>
+    public BoxCollider fallenCollider = null!;
+
+    public GameEvent? gameOverCaughtEvent;
+
+    public GameOverData gameOverData = null!;
+
+    public CollidableType CollidableType => CollidableType.Player;
+
+    public void ResolveCollision(SceneObject other)
+    {
+    }
+
+    public void OnTriggerEnter(Collider other)
+    {
+        // Only the collider's own object answers; a parent's collidable speaks for its own collider.
+        if (other.SceneObject.GetComponent<ICollidable>() is not { } collidable) return;
+        switch (collidable.CollidableType)
+        {
+            case CollidableType.Collectable:
+            case CollidableType.PushTutorial:
+                collidable.ResolveCollision(SceneObject);
+                break;
+            case CollidableType.Scooter:
+                collidable.ResolveCollision(SceneObject);
+                playerAnimationController.TriggerBike();
+                playerMovementController.Enabled = false;
+                break;
+            case CollidableType.Hazard:
+                FallOnHazard();
+                break;
+            case CollidableType.InteractableHazard:
+                collidable.ResolveCollision(SceneObject);
+                playerFacade.PushWithoutWaiting();
+                break;
+        }
+    }
+
+    public void OnTriggerExit(Collider other)
+    {
+    }
+
+    /// <summary>The hazard's own side is not called: the thief is the one who trips.</summary>
+    private void FallOnHazard()
+    {
+        playerFacade.FallFromHazard();
+        gameOverData.currentType = GameOverData.GameOverType.Fall;
+        gameOverCaughtEvent?.Raise();
+        if (playerFacade.GetComponent<Rigidbody>() is { } body) body.Constraints = RigidbodyConstraints.FreezeAll;
+        fallenCollider.Enabled = true;
+    }
+}
