@@ -1,4 +1,3 @@
-using System.Numerics;
 using Scootaway.Content.Audio;
 using Scootaway.Content.Environments;
 using Scootaway.Content.Levels;
@@ -6,7 +5,6 @@ using Scootaway.Game.Audio;
 using Scootaway.Game.Flow;
 using Scootaway.Game.Levels;
 using Scootaway.Platform.Core;
-using Scootaway.Platform.Rendering;
 
 namespace Scootaway.Content.Scenes;
 
@@ -21,11 +19,7 @@ public static class GameScene
     {
         var assets = GameAssets.Current;
 
-        var cameraObject = new SceneObject("Main Camera");
-        cameraObject.Transform.Position = new Vector3(0f, 26f, -14f);
-        cameraObject.Transform.LookAt(Vector3.Zero);
-        cameraObject.AddComponent<Camera>(c => c.FieldOfView = 50f);
-
+        GameCameras.Build(assets);
         var mixer = GameMixer.Current;
         new SceneObject("AudioManager").AddComponent<AudioManager>(m => (m.masterAudioMixer, m.masterAudioMixerGroup) = (mixer.Mixer, mixer.Master));
         EffectsContent.Build();

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Scootaway.Platform.Core;
 
 namespace Scootaway.Platform.Rendering.Cameras;
@@ -24,6 +25,12 @@ public sealed class CameraBlender : Component
 
     /// <summary>Blends run on real time when true, else on scaled game time.</summary>
     public bool IgnoreTimeScale { get; set; }
+
+    /// <summary>Added to the blended position: a move or a shake laid over whichever view is shown.</summary>
+    public Vector3 PositionOffset { get; set; }
+
+    /// <summary>Turned onto the blended rotation in the camera's own frame (a roll about the viewing axis, say).</summary>
+    public Quaternion RotationOffset { get; set; } = Quaternion.Identity;
 
     /// <summary>The camera being shown or blended to.</summary>
     public VirtualCamera? ActiveVirtualCamera => shot?.Target;
@@ -60,7 +67,7 @@ public sealed class CameraBlender : Component
         }
         shot = shot.Advance(deltaTime);
         var pose = shot.Pose(aspect);
-        Transform.SetPositionAndRotation(pose.Position, pose.Rotation);
+        Transform.SetPositionAndRotation(pose.Position + PositionOffset, pose.Rotation * RotationOffset);
         if (camera is not null) camera.FieldOfView = pose.FieldOfView;
     }
 

@@ -37,7 +37,11 @@ public sealed class VirtualCamera : Component
     /// <summary>Where the look-at target sits up the screen, 0 bottom to 1 top.</summary>
     public float ScreenY { get; set; } = 0.5f;
 
+    /// <summary>Vertical field of view in degrees, widened on narrow screens to keep <see cref="MinHorizontalFieldOfView"/>.</summary>
     public float FieldOfView { get; set; } = 40f;
+
+    /// <summary>The least horizontal field of view in degrees, so a portrait screen still sees as wide; 0 for none.</summary>
+    public float MinHorizontalFieldOfView { get; set; }
 
     internal long PriorityStamp { get; set; }
 
@@ -48,13 +52,22 @@ public sealed class VirtualCamera : Component
     {
         var position = Follow is null ? Transform.Position : Follow.Position + FollowOffset;
         var rotation = Transform.Rotation;
+        float fieldOfView = VerticalFieldOfView(aspect);
         if (LookAt is not null)
         {
             var toTarget = LookAt.Position - position;
-            if (toTarget.LengthSquared() > 1e-10f) rotation = Frame(toTarget, aspect);
+            if (toTarget.LengthSquared() > 1e-10f) rotation = Frame(toTarget, aspect, fieldOfView);
         }
         Transform.SetPositionAndRotation(position, rotation);
-        return new CameraPose(position, rotation, FieldOfView);
+        return new CameraPose(position, rotation, fieldOfView);
+    }
+
+    /// <summary>The vertical field of view shown on a screen of the given aspect: <see cref="FieldOfView"/>, or wider to keep the horizontal least.</summary>
+    public float VerticalFieldOfView(float aspect)
+    {
+        if (MinHorizontalFieldOfView <= 0f || aspect <= 0f) return FieldOfView;
+        float keepsWidth = 2f * MathF.Atan(MathF.Tan(MinHorizontalFieldOfView * 0.5f * MathUtil.Deg2Rad) / aspect) * MathUtil.Rad2Deg;
+        return MathF.Max(FieldOfView, keepsWidth);
     }
 
     protected override void OnEnable() => SceneObject.Engine!.GetSystem<VirtualCameraRig>().Add(this);
@@ -65,9 +78,9 @@ public sealed class VirtualCamera : Component
     /// Aim at the target, then turn so the target lands on the framing point instead of the centre: the view
     /// direction (x, y, 1) through that point is carried onto the target's direction.
     /// </summary>
-    private Quaternion Frame(Vector3 toTarget, float aspect)
+    private Quaternion Frame(Vector3 toTarget, float aspect, float fieldOfView)
     {
-        float tan = MathF.Tan(FieldOfView * 0.5f * MathUtil.Deg2Rad);
+        float tan = MathF.Tan(fieldOfView * 0.5f * MathUtil.Deg2Rad);
         var throughPoint = new Vector3(((ScreenX * 2f) - 1f) * tan * aspect, ((ScreenY * 2f) - 1f) * tan, 1f);
         var aim = MathUtil.LookRotation(toTarget);
         return Quaternion.Normalize(aim * Quaternion.Inverse(MathUtil.LookRotation(throughPoint)));
