@@ -1,6 +1,9 @@
+using Scootaway.Content.Environments;
 using Scootaway.Content.Levels;
+using Scootaway.Game.LevelObjects;
 using Scootaway.Game.Levels;
 using Scootaway.Platform.Core;
+using Scootaway.Platform.Physics;
 using Scootaway.Tests.Support;
 using Xunit;
 
@@ -136,6 +139,25 @@ public sealed class LevelFileTests : ServicesTest
 
         var loot = Break("\"loot\": [", "\"stars\": { \"first\": 0.6 },\n  \"loot\": [\n    { \"position\": [20, 0, 20], \"kind\": \"WholeObject\" },");
         Assert.Equal(["Broken.json:24: $.loot: the thief can reach loot worth 1 of 2, below the first star (1.2)"], LevelValidator.Validate(Parse(loot)).Select(p => p.ToString()));
+    }
+
+    [Fact]
+    public void TheValidatorFindsAnEnvironmentWhoseVehicleCannotDriveOffAndWhoseLootIsWorthNothing()
+    {
+        var shipped = PlainEnvironment.CreateAll()[0];
+        var bare = new Template("BareScooter", root => root.AddComponent<BoxCollider>(c => c.IsTrigger = true));
+        var worthless = new Template("Pebble", root => root.AddComponent<CollectableFacade>(f => f.scoreValue = 0));
+        var broken = new EnvironmentData
+        {
+            Name = "Broken",
+            playerPrefab = shipped.playerPrefab,
+            getawayVehiclePrefab = bare,
+            collectableDatas = [new CollectableData { collectableType = CollectableType.WholeObject, variations = [worthless] }],
+            levelGeometryDatas = shipped.levelGeometryDatas,
+        };
+        var problems = LevelValidator.Validate(Parse(Valid), [broken]).Select(p => p.ToString()).ToList();
+        Assert.Contains(problems, p => p.EndsWith("$.loot[0]: loot worth 0: environment Broken has no loot of kind WholeObject worth points", StringComparison.Ordinal));
+        Assert.Contains(problems, p => p.EndsWith("$.vehicle: environment Broken's getaway vehicle has no checkpoints to drive off along", StringComparison.Ordinal));
     }
 
     [Theory]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Scootaway.Game.Effects;
+using Scootaway.Game.LevelObjects;
 using Scootaway.Platform.Animation;
 using Scootaway.Platform.Core;
 using Scootaway.Platform.Rendering;
@@ -9,7 +10,7 @@ namespace Scootaway.Content.Effects;
 /// <summary>The animated effects of play: the score popup, a number that rises from the loot and fades.</summary>
 public static class AnimationEffectTemplates
 {
-    public const string PopupState = "PointsPopup";
+    public const string PopupState = CollectEffectAnimationController.PopupState;
     public const string LabelName = "Label";
     public const float PopupSeconds = 0.9f;
     private const float Rise = 1.4f;
@@ -18,13 +19,12 @@ public static class AnimationEffectTemplates
 
     private static readonly PerEngine<AnimatorController> PopupController = new(CreatePopupController);
 
-    /// <summary>The score popup; its caller writes the points into the label's text.</summary>
+    /// <summary>The score popup; showing it writes the points into its label and plays the clip from the start.</summary>
     public static Template ScorePopup { get; } = new("ScorePopup", root =>
     {
         var label = root.AddChild(LabelName);
-        label.AddComponent<WorldTextLabel>(l => (l.Text, l.Color, l.Height) = ("+10", PopupColor, 0.45f));
-        // The effect goes on first so the clip's event finds it when the animator binds the clip.
-        var effect = root.AddComponent<AnimationEffect>(e => e.type = AnimationEffectType.ScorePopup);
+        var text = label.AddComponent<WorldTextLabel>(l => (l.Text, l.Color, l.Height) = ("+10", PopupColor, 0.45f));
+        var effect = root.AddComponent<CollectEffectAnimationController>(e => (e.type, e.textMesh) = (AnimationEffectType.ScorePopup, text));
         effect.animator = root.AddComponent<Animator>(a => a.Controller = PopupController.For(root.Engine));
     });
 
@@ -41,9 +41,7 @@ public static class AnimationEffectTemplates
                 label.Transform.LocalPosition = new Vector3(0f, Rise * eased, 0f);
                 label.Transform.LocalScale = Vector3.One * (t < 0.15f ? 0.6f + (0.4f * t / 0.15f) : 1f);
                 if (label.GetComponent<WorldTextLabel>() is { } text) text.Color = text.Color.WithAlpha(t < 0.55f ? 1f : 1f - ((t - 0.55f) / 0.45f));
-            })
-            // Right after the popup shows, it starts waiting for its clip to end, then switches itself off.
-            .AddEvent(0.02f, nameof(AnimationEffect.DisableAfterAnimationFinishes));
+            });
         controller.AddState(PopupState, clip);
         return controller;
     }

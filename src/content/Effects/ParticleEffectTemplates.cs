@@ -79,7 +79,7 @@ public static class ParticleEffectTemplates
     });
 
     /// <summary>One burst at the start of a short, non-looping play; the system on the root switches the effect off when done.</summary>
-    private static ParticleSystem Burst(SceneObject on, int count, ParticleRange lifetime, ParticleRange speed, ParticleRange size, Color color, ParticleShape shape, float gravity = 0f, float drag = 0f) =>
+    internal static ParticleSystem Burst(SceneObject on, int count, ParticleRange lifetime, ParticleRange speed, ParticleRange size, Color color, ParticleShape shape, float gravity = 0f, float drag = 0f) =>
         on.AddComponent<ParticleSystem>(p =>
         {
             p.Duration = 0.1f;

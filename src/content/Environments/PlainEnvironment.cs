@@ -1,4 +1,5 @@
 using System.Numerics;
+using Scootaway.Content.LevelObjects;
 using Scootaway.Game.Levels;
 using Scootaway.Platform.Core;
 using Scootaway.Platform.Physics;
@@ -19,12 +20,7 @@ public static class PlainEnvironment
     private static readonly Material CapMaterial = new("GuardCap", Color.FromHex("1F2F5C"));
     private static readonly Material CameraMaterial = new("SecurityCamera", Color.FromHex("4A4A52"));
     private static readonly Material LensMaterial = new("CameraLens", Color.FromHex("E94F4F"));
-    private static readonly Material VehicleMaterial = new("Scooter", Color.FromHex("F25C8A"));
-    private static readonly Material WheelMaterial = new("Wheel", Color.FromHex("24242A"));
     private static readonly Material SignMaterial = new("DoorSign", Color.FromHex("3CB371"));
-    private static readonly Material GoldMaterial = new("Gold", Color.FromHex("F2C12E"));
-    private static readonly Material GemMaterial = new("Gem", Color.FromHex("35C8D6"));
-    private static readonly Material ShelfMaterial = new("Shelf", Color.FromHex("9C6B43"));
 
     // Floors repeat their texture once a metre (the level's tile controller sets the scale); the colour tints it.
     private static readonly Texture FloorTiles = Texture.Tiles(32, Color.White, new Color(0.86f, 0.86f, 0.86f, 1f), 1);
@@ -44,7 +40,7 @@ public static class PlainEnvironment
     private static readonly Template SecurityCameraTemplate = SecurityCamera();
     private static readonly Template VehicleTemplate = GetawayVehicle();
     private static readonly Template DoorSignTemplate = DoorSign();
-    private static readonly CollectableData[] Loot = LootDatas();
+    private static readonly CollectableData[] Loot = LootTemplates.All();
 
     /// <summary>The three colour schemes, in rotation order; the names are what a remote environment list uses.</summary>
     public static IReadOnlyList<EnvironmentData> CreateAll() =>
@@ -84,17 +80,8 @@ public static class PlainEnvironment
         Part(head, "Lens", PlainShapes.Cube, LensMaterial, new Vector3(0f, 0f, 0.55f), new Vector3(0.5f, 0.5f, 0.1f));
     });
 
-    /// <summary>The getaway scooter: a deck, two wheels and a handlebar column.</summary>
-    public static Template GetawayVehicle() => new("GetawayVehicle", root =>
-    {
-        root.Layer = LayerMask.NameToLayer("Interactable");
-        root.AddComponent<BoxCollider>(c => (c.Size, c.Center, c.IsTrigger) = (new Vector3(0.8f, 1f, 1.6f), new Vector3(0f, 0.5f, 0f), true));
-        Part(root, "Deck", PlainShapes.Cube, VehicleMaterial, new Vector3(0f, 0.3f, 0f), new Vector3(0.5f, 0.15f, 1.4f));
-        Part(root, "FrontWheel", PlainShapes.Cube, WheelMaterial, new Vector3(0f, 0.18f, 0.6f), new Vector3(0.15f, 0.36f, 0.36f));
-        Part(root, "BackWheel", PlainShapes.Cube, WheelMaterial, new Vector3(0f, 0.18f, -0.6f), new Vector3(0.15f, 0.36f, 0.36f));
-        Part(root, "Column", PlainShapes.Cube, VehicleMaterial, new Vector3(0f, 0.75f, 0.6f), new Vector3(0.12f, 0.9f, 0.12f));
-        Part(root, "Handlebar", PlainShapes.Cube, WheelMaterial, new Vector3(0f, 1.2f, 0.6f), new Vector3(0.7f, 0.08f, 0.08f));
-    });
+    /// <summary>The getaway scooter, with its ride.</summary>
+    public static Template GetawayVehicle() => GetawayVehicleTemplate.Build();
 
     /// <summary>The exit sign over the door the thief leaves by.</summary>
     public static Template DoorSign() => new("DoorSign", root =>
@@ -132,48 +119,10 @@ public static class PlainEnvironment
     private static Color Shaded(Color color, float shade) =>
         new(MathF.Min(color.R * shade, 1f), MathF.Min(color.G * shade, 1f), MathF.Min(color.B * shade, 1f), color.A);
 
-    /// <summary>Two looks per loot kind, so the level's variation shows; every piece is a trigger on the Interactable layer.</summary>
-    private static CollectableData[] LootDatas() =>
-    [
-        new() { collectableType = CollectableType.Shelf_Wall, variations = [Shelf("ShelfWallGold", 0.3f, GoldMaterial), Shelf("ShelfWallGems", 0.3f, GemMaterial)] },
-        new() { collectableType = CollectableType.Shelf_Square, variations = [Shelf("ShelfSquareGold", 0.7f, GoldMaterial), Shelf("ShelfSquareGems", 0.7f, GemMaterial)] },
-        new() { collectableType = CollectableType.WholeObject, variations = [Piece("GoldBar", GoldMaterial, new Vector3(0.5f, 0.2f, 0.25f)), Piece("Gem", GemMaterial, new Vector3(0.3f, 0.3f, 0.3f))] },
-        new() { collectableType = CollectableType.WholeObject_Wall, variations = [Piece("PaintingGold", GoldMaterial, new Vector3(0.7f, 0.5f, 0.06f), 1.4f), Piece("PaintingGems", GemMaterial, new Vector3(0.5f, 0.7f, 0.06f), 1.4f)] },
-        new() { collectableType = CollectableType.WholeObject_Square_Parts, variations = [Parts("CoinStacks", GoldMaterial), Parts("GemCluster", GemMaterial)] },
-    ];
-
-    private static Template Shelf(string name, float depth, Material goods) => new(name, root =>
-    {
-        Collectable(root, new Vector3(0.9f, 1.2f, depth + 0.2f));
-        Part(root, "Shelf", PlainShapes.Cube, ShelfMaterial, new Vector3(0f, 0.45f, 0f), new Vector3(0.9f, 0.9f, depth));
-        Part(root, "Goods", PlainShapes.Cube, goods, new Vector3(0f, 1.0f, 0f), new Vector3(0.6f, 0.2f, depth * 0.7f));
-    });
-
-    private static Template Piece(string name, Material material, Vector3 size, float height = 0.5f) => new(name, root =>
-    {
-        Collectable(root, size + new Vector3(0.4f, height, 0.4f));
-        Part(root, "Piece", PlainShapes.Cube, material, new Vector3(0f, height, 0f), size);
-    });
-
-    private static Template Parts(string name, Material material) => new(name, root =>
-    {
-        Collectable(root, new Vector3(1f, 1f, 1f));
-        for (int i = 0; i < 3; i++)
-        {
-            var offset = MathUtil.DirectionFromYaw(i * 120f) * 0.25f;
-            Part(root, $"Part{i + 1}", PlainShapes.Cube, material, offset + new Vector3(0f, 0.15f + (0.05f * i), 0f), new Vector3(0.2f, 0.3f + (0.1f * i), 0.2f));
-        }
-    });
-
-    private static void Collectable(SceneObject root, Vector3 size)
-    {
-        root.Layer = LayerMask.NameToLayer("Interactable");
-        root.AddComponent<BoxCollider>(c => (c.Size, c.Center, c.IsTrigger) = (size, new Vector3(0f, size.Y / 2f, 0f), true));
-    }
-
     private static Material Prop(string name, string hex) => new($"Prop{name}", Color.FromHex(hex));
 
-    private static SceneObject Part(SceneObject parent, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale)
+    /// <summary>A shown part: a mesh placed and scaled under <paramref name="parent"/>.</summary>
+    internal static SceneObject Part(SceneObject parent, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale)
     {
         var part = parent.AddChild(name);
         part.Transform.LocalPosition = position;

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Scootaway.Content.LevelObjects;
 using Scootaway.Game.Flow;
 using Scootaway.Game.Guards;
+using Scootaway.Game.LevelObjects;
 using Scootaway.Game.Levels;
 using Scootaway.Platform.Core;
 using Scootaway.Platform.Navigation;
@@ -17,10 +19,6 @@ public static class LevelBuilder
 {
     private static readonly Material GeometryMaterial = new("LevelGeometry", Color.FromHex("C8C8C8"));
     private static readonly Material PropMaterial = new("Prop", Color.FromHex("B0B0B0"));
-    private static readonly Material HazardMaterial = new("Hazard", Color.FromHex("F2A23A"));
-    private static readonly Material InteractableHazardMaterial = new("InteractableHazard", Color.FromHex("D9534F"));
-    private static readonly Material DoorMaterial = new("Door", Color.FromHex("8C5A3C"));
-    private static readonly Material PushHintMaterial = new("PushHint", new Color(1f, 1f, 1f, 0.35f)) { Shading = Shading.Unlit };
 
     public static LevelData Build(string name, LevelFile file) => new()
     {
@@ -37,6 +35,8 @@ public static class LevelBuilder
         var surface = root.AddComponent<NavMeshSurface>();
         var spawnController = root.AddComponent<LevelInitialSpawnController>(c => c.spawnersLoadedEvent = assets.SpawnersLoaded);
         root.AddComponent<LevelGuardSpawnController>();
+        var loot = root.AddComponent<LevelCollectableController>(c =>
+            (c.firstStarPercent, c.secondStarPercent, c.thirdStarPercent, c.score) = (file.Stars.First, file.Stars.Second, file.Stars.Third, assets.Score));
         (facade.levelSpawnerController, facade.navMeshSurface) = (spawnController, surface);
 
         var building = root.AddChild("Building");
@@ -59,15 +59,15 @@ public static class LevelBuilder
             var kind = file.Loot[i].Kind;
             spawners.Add(Spawner<CollectableSpawner>(characters, $"CollectableSpawner{i + 1}", file.Loot[i], s => s.collectableType = kind));
         }
-        spawners.Add(Spawner<GetawayVehicleSpawner>(characters, "GetawayVehicleSpawner", file.Vehicle));
-        AddVehicleRoute(root.AddChild("VehicleRoute"), file.Vehicle.Checkpoints);
+        var route = AddVehicleRoute(root.AddChild("VehicleRoute"), file.Vehicle.Checkpoints);
+        spawners.Add(Spawner<GetawayVehicleSpawner>(characters, "GetawayVehicleSpawner", file.Vehicle, s => s.route = route));
         if (file.DoorSign is { } sign) spawners.Add(Spawner<DoorSignSpawner>(characters, "DoorSignSpawner", sign));
 
         var objects = root.AddChild("LevelObjects");
-        AddBoxes(objects, "Hazard", file.Hazards, HazardMaterial, LayerMask.NameToLayer("Trigger"), trigger: true);
-        AddBoxes(objects, "InteractableHazard", file.InteractableHazards, InteractableHazardMaterial, LayerMask.NameToLayer("Interactable"), trigger: true);
-        AddBoxes(objects, "Door", file.Doors, DoorMaterial, LayerMask.NameToLayer("Interactable"), trigger: false);
-        if (file.PushHint is { } hint) AddBoxes(objects, "PushHint", [hint], PushHintMaterial, LayerMask.NameToLayer("Trigger"), trigger: true);
+        AddObjects(objects, "Hazard", file.Hazards, HazardTemplates.Hazard);
+        AddObjects(objects, "InteractableHazard", file.InteractableHazards, HazardTemplates.InteractableHazard);
+        AddObjects(objects, "Door", file.Doors, DoorTemplate.Build);
+        if (file.PushHint is { } hint) PushHintTemplate.Build(objects, "PushHint", hint);
         AddPhysicalProps(objects, file.PhysicalProps);
 
         var onLevelLoaded = new CallbackList();
@@ -75,7 +75,7 @@ public static class LevelBuilder
         root.AddComponent<GameEventListener>(l => l.listeners =
         [
             new(assets.LevelLoaded, onLevelLoaded),
-            new(assets.SpawnersLoaded, new CallbackList().Add(facade.RebuildNavMesh, facade)),
+            new(assets.SpawnersLoaded, new CallbackList().Add(facade.RebuildNavMesh, facade).Add(loot.SetUpStarProgressBar, loot)),
         ]);
     }
 
@@ -151,14 +151,21 @@ public static class LevelBuilder
         return holder.AddComponent(configure);
     }
 
-    private static void AddVehicleRoute(SceneObject parent, List<Vector3> checkpoints)
+    /// <summary>The route stands apart from the vehicle's spawner, which replaces its own children.</summary>
+    private static Transform[] AddVehicleRoute(SceneObject parent, List<Vector3> checkpoints)
     {
-        for (int i = 0; i < checkpoints.Count; i++) parent.AddChild($"Checkpoint{i + 1}").Transform.LocalPosition = checkpoints[i];
+        var route = new Transform[checkpoints.Count];
+        for (int i = 0; i < checkpoints.Count; i++)
+        {
+            route[i] = parent.AddChild($"Checkpoint{i + 1}").Transform;
+            route[i].LocalPosition = checkpoints[i];
+        }
+        return route;
     }
 
-    private static void AddBoxes(SceneObject parent, string name, List<Box> boxes, Material material, int layer, bool trigger)
+    private static void AddObjects(SceneObject parent, string name, List<Box> boxes, Func<SceneObject, string, Box, SceneObject> build)
     {
-        for (int i = 0; i < boxes.Count; i++) Box(parent, $"{name}{i + 1}", boxes[i], material, layer, trigger);
+        for (int i = 0; i < boxes.Count; i++) build(parent, $"{name}{i + 1}", boxes[i]);
     }
 
     private static void AddPhysicalProps(SceneObject parent, List<PhysicalProp> props)
@@ -171,6 +178,7 @@ public static class LevelBuilder
             var color = ColorOf(prop.Color);
             box.AddComponent<PropMaterialChanger>(c => c.colorType = color);
             box.AddComponent<Rigidbody>(b => b.Mass = prop.Mass);
+            PhysicalPropFeedback.Add(box, prop.Sleeping);
         }
     }
 

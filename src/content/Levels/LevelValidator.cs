@@ -1,10 +1,12 @@
 using System.Numerics;
 using Scootaway.Content.Environments;
 using Scootaway.Game.Flow;
+using Scootaway.Game.LevelObjects;
 using Scootaway.Game.Levels;
 using Scootaway.Platform.Core;
 using Scootaway.Platform.Hosting;
 using Scootaway.Platform.Navigation;
+using Scootaway.Platform.Physics;
 
 namespace Scootaway.Content.Levels;
 
@@ -24,8 +26,11 @@ public static class LevelValidator
     /// <summary>The most view cones, guards' and cameras' together, that a level may sweep at once.</summary>
     public const int MaxCones = 8;
 
-    /// <summary>Every problem of the level file, the loader's first; a level that does not load is not built.</summary>
-    public static List<LevelProblem> Validate(LevelSource source)
+    /// <summary>
+    /// Every problem of the level file, the loader's first; a level that does not load is not built. It is
+    /// built in each of <paramref name="environments"/>, the shipped ones when none are given.
+    /// </summary>
+    public static List<LevelProblem> Validate(LevelSource source, IReadOnlyList<EnvironmentData>? environments = null)
     {
         var problems = new List<LevelProblem>(source.Problems);
         if (!source.IsValid) return problems;
@@ -33,7 +38,7 @@ public static class LevelValidator
         var previous = Engine.CurrentOrNull;
         try
         {
-            foreach (var environment in PlainEnvironment.CreateAll())
+            foreach (var environment in environments ?? PlainEnvironment.CreateAll())
             {
                 foreach (var problem in InEnvironment(source, environment))
                 {
@@ -82,8 +87,6 @@ public static class LevelValidator
         var navigation = host.Engine.GetSystem<NavigationSystem>();
         var corners = new List<Vector3>();
 
-        bool thiefOnMesh = navigation.SamplePosition(level.Thief.Position, out var thief, OnMeshDistance, NavMesh.AllAreas);
-        if (!thiefOnMesh) Report("$.thief.position", "the thief's start is off the navigation mesh");
         bool Reachable(Vector3 from, Vector3 to, float distance) =>
             navigation.SamplePosition(to, out var hit, distance, NavMesh.AllAreas) && navigation.CalculatePath(from, hit.Position, corners);
 
@@ -100,13 +103,23 @@ public static class LevelValidator
             }
         }
 
+        // Guards walk round closed doors, but the thief opens every door he walks up to.
+        foreach (var door in root.GetComponentsInChildren<DoorOpenController>())
+        {
+            foreach (var leaf in door.GetComponentsInChildren<Collider>()) leaf.Enabled = false;
+        }
+        root.GetComponent<LevelFacade>()?.RebuildNavMesh();
+
+        bool thiefOnMesh = navigation.SamplePosition(level.Thief.Position, out var thief, OnMeshDistance, NavMesh.AllAreas);
+        if (!thiefOnMesh) Report("$.thief.position", "the thief's start is off the navigation mesh");
+
         var spawners = root.GetComponentsInChildren<CollectableSpawner>();
         int total = 0, reachable = 0;
         for (int i = 0; i < level.Loot.Count; i++)
         {
-            // Every piece is worth 1 until loot carries its own value.
-            int worth = spawners[i].Transform.ChildCount > 0 ? 1 : 0;
-            if (worth == 0) Report($"$.loot[{i}]", $"loot worth 0: environment {environment.Name} has no loot of kind {level.Loot[i].Kind}");
+            int worth = 0;
+            foreach (var piece in spawners[i].GetComponentsInChildren<CollectableFacade>()) worth += piece.ScoreValue;
+            if (worth <= 0) Report($"$.loot[{i}]", $"loot worth 0: environment {environment.Name} has no loot of kind {level.Loot[i].Kind} worth points");
             total += worth;
             if (thiefOnMesh && Reachable(thief.Position, level.Loot[i].Position, ReachDistance)) reachable += worth;
         }
@@ -117,6 +130,10 @@ public static class LevelValidator
         }
         if (total == 0 && level.Loot.Count == 0) Report("$.loot", "the level has no loot, so no star can be earned");
         if (thiefOnMesh && !Reachable(thief.Position, level.Vehicle.Position, ReachDistance)) Report("$.vehicle.position", "the thief cannot reach the getaway vehicle");
+        if (root.GetComponentInChildren<GetawayVehicleCollisionResolver>() is not { movePositions.Length: > 0 })
+        {
+            Report("$.vehicle", $"environment {environment.Name}'s getaway vehicle has no checkpoints to drive off along");
+        }
         return problems;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Scootaway.Game.Cameras;
 using Scootaway.Game.Flow;
+using Scootaway.Game.LevelObjects;
 using Scootaway.Game.Player;
 using Scootaway.Platform.Core;
 using Scootaway.Platform.Rendering;
@@ -67,6 +68,7 @@ internal static class GameCameras
             s.cameraBlender = blender;
             s.gameState = assets.GameState;
             s.player = static () => PlayerFacade.Instance?.Transform;
+            s.vehicleTarget = static () => GetawayVehicleCollisionResolver.GameOverCameraTarget;
         });
         switcherObject.AddComponent<GameEventListener>(l => l.listeners =
         [

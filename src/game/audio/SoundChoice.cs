@@ -14,6 +14,9 @@ internal sealed class SoundChoice : IEngineSystem
 
     private static RandomGenerator Random => Engine.Current.GetSystem<SoundChoice>().random;
 
+    /// <summary>A uniform value in [0, 1], for cosmetic variation of a sound.</summary>
+    public static float Value => Random.Value;
+
     /// <summary>A uniformly chosen element; default when there is none.</summary>
     public static T? Pick<T>(IReadOnlyList<T>? items) => items is null || items.Count == 0 ? default : items[Random.Range(0, items.Count)];
 

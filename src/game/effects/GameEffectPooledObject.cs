@@ -37,6 +37,9 @@ public sealed class GameEffectPooledObject : PooledObject
 
     private SceneObject? shownRoot;
 
+    /// <summary>The copy of a whole effect template shown now; none for a request of particle templates.</summary>
+    public SceneObject? ShownCopy => shownRoot;
+
     public override void OnCreate()
     {
         base.OnCreate();

@@ -38,6 +38,9 @@ public sealed class GameAssets : IEngineSystem
     /// <summary>The thief was caught by a guard or fell on a hazard.</summary>
     public GameEvent PlayerCaught { get; } = new() { Name = "PlayerCaught" };
 
+    /// <summary>Raised after each piece of loot is scored.</summary>
+    public GameEvent CollectableCollected { get; } = new() { Name = "CollectableCollected" };
+
     public CurrentGameState GameState { get; }
 
     public FloatVariable Score { get; } = new() { Name = "Score" };

@@ -14,10 +14,15 @@ public abstract class ObjectSpawner : Component, ISpawner
         var transform = Transform;
         for (int i = transform.ChildCount - 1; i >= 0; i--) Objects.Destroy(transform.GetChild(i).SceneObject);
         var template = The.resources?.GetEnvironmentData() is { } environment ? ChooseTemplate(environment) : null;
-        if (template is not null) Objects.Instantiate(template, transform);
+        if (template is not null) OnSpawned(Objects.Instantiate(template, transform));
         LevelFacade.Instance?.LevelSpawnerController?.SpawnerLoaded();
     }
 
     /// <summary>The environment's template for this place; null leaves the place empty.</summary>
     protected abstract Template? ChooseTemplate(EnvironmentData environment);
+
+    /// <summary>Hands the placed object what the level holds for it.</summary>
+    protected virtual void OnSpawned(SceneObject spawned)
+    {
+    }
 }

@@ -1,4 +1,5 @@
 using Scootaway.Game.Flow;
+using Scootaway.Game.LevelObjects;
 using Scootaway.Platform.Core;
 using Scootaway.Platform.Physics;
 
@@ -54,8 +55,12 @@ public sealed class PlayerCollisionResolver : Component, ICollidable, ITriggerHa
         }
     }
 
+    /// <summary>Leaving an interactable hazard that has gone off turns it into a hazard; every other exit is ignored.</summary>
     public void OnTriggerExit(Collider other)
     {
+        var left = other.SceneObject;
+        if (left.GetComponent<ICollidable>() is not { CollidableType: CollidableType.InteractableHazard }) return;
+        left.GetComponent<InteractableHazardCollisionResolver>()?.OnPlayerTriggerExit();
     }
 
     /// <summary>The hazard's own side is not called: the thief is the one who trips.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Scootaway.Content.Effects;
 using Scootaway.Game.Effects;
+using Scootaway.Game.LevelObjects;
 using Scootaway.Platform.Animation;
 using Scootaway.Platform.Core;
 using Scootaway.Tests.Support;
@@ -88,7 +89,8 @@ public sealed class ParticleAndAnimationEffectTests : HostedTest
         var spawner = new SceneObject("Spawners").AddComponent<AnimationEffectSpawner>();
         Host.Step(2);
 
-        var popup = spawner.SpawnAnimationEffect(AnimationEffectType.ScorePopup, new Vector3(0, 1, 0))!;
+        var popup = (CollectEffectAnimationController)spawner.SpawnAnimationEffect(AnimationEffectType.ScorePopup, new Vector3(0, 1, 0))!;
+        popup.StartFly(new Vector3(0, 2, 0), "+1");
         var animator = popup.animator!;
         // The animator steps after the sequences, so the frame after the clip reached its end is the first to see it.
         var seen = new List<float>();

@@ -97,8 +97,9 @@ public sealed class HudTests : PanelTest
     {
         PlayTimedLevel(600f);
         Host.StepSeconds(3f);
-        // Runs shorter than a second, so one of them sees no second change (the only time the text is made).
-        long fewest = Allocations.Fewest(() => Host.Step(50));
+        // Runs well under half a second, so several see no second change (the only time the text is made)
+        // and a stray allocation of the runtime's tiering in one of them cannot decide the result.
+        long fewest = Allocations.Fewest(() => Host.Step(25), runs: 6);
         Assert.True(Panel<InGameScreen>().open);
         Assert.Equal(0, fewest);
     }

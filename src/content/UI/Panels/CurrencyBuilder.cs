@@ -7,7 +7,7 @@ using Scootaway.Platform.UI;
 
 namespace Scootaway.Content.UI.Panels;
 
-/// <summary>The coin counter in the top-right corner: a coin and the amount on a dark chip.</summary>
+/// <summary>The coin counter in the top-right corner: a coin and the amount on a dark chip, counting up as loot is taken.</summary>
 internal static class CurrencyBuilder
 {
     public static CurrencyUI Build(SceneObject canvas, GameAssets assets)
@@ -18,6 +18,9 @@ internal static class CurrencyBuilder
         coin.SceneObject.AddComponent<Image>(i => (i.Sprite, i.Color, i.RaycastTarget) = (Sprite.Circle, Palette.Gold, false));
         var amount = UiFactory.Label(chip.SceneObject, "Amount", "0", 58f, new Vector2(40f, 0f), new Vector2(230f, 110f), Palette.Paper);
         chip.SceneObject.SetActive(false);
-        return chip.SceneObject.AddComponent<CurrencyUI>(c => (c.currencyText, c.score) = (amount, assets.Score));
+        var counter = chip.SceneObject.AddComponent<CurrencyUI>(c => (c.currencyText, c.score) = (amount, assets.Score));
+        // During a level the counter shows the coins owned plus the loot taken so far.
+        chip.SceneObject.AddComponent<GameEventListener>(l => l.listeners = [new(assets.CollectableCollected, new CallbackList().Add(counter.RefreshCoins, counter))]);
+        return counter;
     }
 }

@@ -29,7 +29,7 @@ internal static class InGameScreenBuilder
         var level = PanelKit.Row(column, "Level", new Vector2(420f, 96f));
         UiFactory.Image(level, Palette.Chip, 48f, catchesPointer: false);
         panel.levelText = PanelKit.Value(level.SceneObject, "LevelText", "LEVEL 1", 52f, new Vector2(420f, 96f), Palette.Paper);
-        PanelKit.Row(column, StarBarSlot, StarBarSize);
+        panel.starProgressBar = StarProgressBarBuilder.Build(PanelKit.Row(column, StarBarSlot, StarBarSize), assets);
         var timer = PanelKit.Row(column, "Timer", new Vector2(260f, 120f));
         UiFactory.Image(timer, Palette.Chip, 60f, catchesPointer: false);
         var normal = PanelKit.Value(timer.SceneObject, "TimerText", "", 72f, new Vector2(300f, 120f), Palette.Paper);

@@ -10,6 +10,10 @@ public sealed class InGameScreen : MenuScreen
 {
     public TextLabel? levelText;
 
+    public StarProgressBar? starProgressBar;
+
+    public StarProgressBar? StarProgressBar => starProgressBar;
+
     public override void Open(bool useAnimation, bool setPreviousMenu)
     {
         if (levelText is not null) levelText.Text = string.Format(CultureInfo.InvariantCulture, "LEVEL {0}", Var.gameSaveData.levelPack.overallLevel + 1);
