@@ -1,6 +1,8 @@
 using System.Numerics;
 using System.Reflection;
 using Scootaway.Content.Environments;
+using Scootaway.Content.LevelObjects;
+using Scootaway.Content.Levels;
 using Scootaway.Platform.Animation;
 using Scootaway.Platform.Core;
 using Scootaway.Tests.Support;
@@ -26,6 +28,7 @@ public sealed class AnimatorContractTests : GameSceneTest
         ["MenuHint"] = [("Show", Bool), ("Intro", Trigger), ("Outro", Trigger)],
         ["StarHint"] = [("Show", Bool), ("Intro", Trigger), ("Outro", Trigger)],
         ["ScorePopup"] = [],
+        ["Door"] = [("Open", Trigger)],
     };
 
     private static string Kind(string controller) => controller.StartsWith("Panel ", StringComparison.Ordinal) ? "Panel" : controller;
@@ -39,6 +42,8 @@ public sealed class AnimatorContractTests : GameSceneTest
             Template?[] templates = [environment.playerPrefab, environment.guardPrefab, environment.securityCameraPrefab, environment.getawayVehiclePrefab, environment.doorSignPrefab];
             foreach (var template in templates.OfType<Template>()) Objects.Instantiate(template);
         }
+        // The first level has no door; one stands in for every level's.
+        DoorTemplate.Build(new SceneObject("Doors"), "Door", new Box { Position = new Vector3(0f, 0.75f, 3f), Size = new Vector3(2f, 1.5f, 0.15f) });
         Host.Step();
         return [.. Engine.Roots.SelectMany(r => r.GetComponentsInChildren<Animator>(includeInactive: true))];
     }
@@ -48,6 +53,7 @@ public sealed class AnimatorContractTests : GameSceneTest
     {
         var animators = AllAnimators();
         Assert.Contains(animators, a => a.Controller?.Name == "Thief");
+        Assert.Contains(animators, a => a.Controller?.Name == "Door");
         Assert.Contains(animators, a => a.Controller?.Name.StartsWith("Panel ", StringComparison.Ordinal) == true);
         foreach (var animator in animators)
         {
