@@ -23,6 +23,8 @@ public sealed class AnimatorContractTests : GameSceneTest
     private static readonly Dictionary<string, (string Name, AnimatorParameterType Type)[]> Expected = new(StringComparer.Ordinal)
     {
         ["Thief"] = [("Run", Bool), ("Push", Trigger), ("Fall", Trigger), ("Bike", Trigger)],
+        ["Guard"] = [("Move", Bool), ("Run", Bool), ("FallAndStandUp", Trigger), ("Fall", Trigger), ("Slip", Trigger), ("Angry", Trigger), ("Alert", Trigger)],
+        ["ExclamationMark"] = [("Show", Bool)],
         ["Panel"] = [("Open", Trigger), ("Close", Trigger)],
         ["Switch"] = [("State", Bool)],
         ["MenuHint"] = [("Show", Bool), ("Intro", Trigger), ("Outro", Trigger)],
@@ -54,6 +56,7 @@ public sealed class AnimatorContractTests : GameSceneTest
         var animators = AllAnimators();
         Assert.Contains(animators, a => a.Controller?.Name == "Thief");
         Assert.Contains(animators, a => a.Controller?.Name == "Door");
+        Assert.Contains(animators, a => a.Controller?.Name == "Guard");
         Assert.Contains(animators, a => a.Controller?.Name.StartsWith("Panel ", StringComparison.Ordinal) == true);
         foreach (var animator in animators)
         {

@@ -18,10 +18,11 @@ public sealed class EnvironmentLookTests : HostedTest
         return (MathF.Max(la, lb) + 0.05f) / (MathF.Min(la, lb) + 0.05f);
     }
 
-    private static Color BodyOf(Template template)
+    /// <summary>The colour of a character's largest part, the one the eye takes for him: the thief's body, a guard's torso.</summary>
+    private static Color PartOf(Template template, string part)
     {
         var root = Objects.Instantiate(template);
-        return root.GetComponentsInChildren<MeshRenderer>().Single(r => r.SceneObject.Name == "Body").Material!.Color;
+        return root.GetComponentsInChildren<MeshRenderer>().Single(r => r.SceneObject.Name == part).Material!.Color;
     }
 
     [Fact]
@@ -45,7 +46,7 @@ public sealed class EnvironmentLookTests : HostedTest
     {
         foreach (var environment in PlainEnvironment.CreateAll())
         {
-            var bodies = new[] { ("thief", BodyOf(environment.playerPrefab!)), ("guard", BodyOf(environment.guardPrefab!)) };
+            var bodies = new[] { ("thief", PartOf(environment.playerPrefab!, "Body")), ("guard", PartOf(environment.guardPrefab!, "Torso")) };
             var floors = environment.levelGeometryDatas
                 .Where(g => g.levelGeometryType is LevelGeometryType.InnerFloor or LevelGeometryType.OuterFloor)
                 .SelectMany(g => g.variations);

@@ -180,6 +180,9 @@ public sealed class LevelFileTests : ServicesTest
         string guard = "\n    { \"position\": [-3, 0, 3], \"route\": [\"A\", \"B\"] },";
         var crowded = Break("\"guards\": [", "\"guards\": [" + string.Concat(Enumerable.Repeat(guard, 7)));
         Assert.Equal(["Broken.json:17: $.guards: 9 view cones (guards and cameras), more than the 8 a level may have"], LevelValidator.Validate(Parse(crowded)).Select(p => p.ToString()));
+
+        var wide = Break("\"curve\": \"smooth\" } }", "\"curve\": \"smooth\" }, \"coneSwing\": { \"angle\": [40, 250] } }");
+        Assert.Contains("environment PlainGallery: the view cone of a camera casts 125 rays at its widest, more than 100", Assert.Single(LevelValidator.Validate(Parse(wide), [PlainEnvironment.CreateAll()[0]])).ToString(), StringComparison.Ordinal);
     }
 
     [Fact]
