@@ -123,6 +123,8 @@ public sealed class GuardsInLevelTests : GameSceneTest
         var guards = Objects.FindObjectsOfType<GuardFacade>();
         Assert.Equal(1 + thiefColliders, guards.Count);
         Assert.All(guards, g => Assert.True(g.Alerted || g.ChasingPlayer));
+        Host.Step();
+        Assert.Contains(Host.Audio.Played, p => p.Clip.Name == "AlertSting");
         foreach (var reinforcement in guards.Skip(1))
         {
             Assert.True(reinforcement.guardTargetController.Target!.IsChildOf(thief), "he chases the thief");
@@ -186,6 +188,7 @@ public sealed class GuardsInLevelTests : GameSceneTest
         Host.StepSeconds(0.5f);
         Assert.True(guard.Fallen);
         Assert.Equal("Slip", guard.GetComponent<Scootaway.Platform.Animation.Animator>()!.GetCurrentAnimatorStateInfo(0).Name);
+        Assert.Contains(Host.Audio.Played, p => p.Clip.Name == "GuardSlip");
         Assert.False(guard.guardCollisionResolver.collider!.Enabled);
     }
 }
