@@ -12,11 +12,15 @@ public sealed class CharacterSounds : IEngineSystem
     public const int GuardFall = 2;
     public const int GuardSlip = 3;
 
+    /// <summary>Index of the pop in Mark's clips.</summary>
+    public const int MarkPop = 0;
+
     public CharacterSounds()
     {
         var effects = GameMixer.Current.Effects;
         Thief = PackagedEffect.Load("ThiefSounds", effects, "Fall");
         Guard = PackagedEffect.Load("GuardSounds", effects, "AlertSting", "LeapWhoosh", "GuardFall", "GuardSlip");
+        Mark = PackagedEffect.Load("MarkSounds", effects, "MarkPop");
     }
 
     public static CharacterSounds Current => Engine.Current.GetSystem<CharacterSounds>();
@@ -26,4 +30,7 @@ public sealed class CharacterSounds : IEngineSystem
 
     /// <summary>The alert sting, the leap, the fall and the slip, at the indexes above.</summary>
     public SoundEffect Guard { get; }
+
+    /// <summary>The pop of the "!" over a guard's or camera's head.</summary>
+    public SoundEffect Mark { get; }
 }

@@ -125,6 +125,7 @@ public sealed class GuardsInLevelTests : GameSceneTest
         Assert.All(guards, g => Assert.True(g.Alerted || g.ChasingPlayer));
         Host.Step();
         Assert.Contains(Host.Audio.Played, p => p.Clip.Name == "AlertSting");
+        Assert.Contains(Host.Audio.Played, p => p.Clip.Name == "MarkPop");
         foreach (var reinforcement in guards.Skip(1))
         {
             Assert.True(reinforcement.guardTargetController.Target!.IsChildOf(thief), "he chases the thief");
