@@ -3,14 +3,9 @@
 # Needs a display: run under Xvfb, e.g. `Xvfb :24 -screen 0 1280x1024x24 -nolisten tcp & DISPLAY=:24 tools/level-shots.sh`.
 set -eu
 cd "$(dirname "$0")/.."
-: "${DISPLAY:?needs a display (run under Xvfb)}"
 command -v convert >/dev/null || { echo "level-shots: needs ImageMagick's convert" >&2; exit 1; }
-dotnet build src/desktop -c Release -v quiet -nologo >/dev/null
-game=src/desktop/bin/Release/net10.0/scootaway
 out=docs/levels
-mkdir -p "$out"
-scratch=$(mktemp -d)
-trap 'rm -rf "$scratch"' EXIT
+. tools/shots-setup.sh
 
 # shots COUNT REMOTE: the first COUNT levels of the order the remote file gives.
 shots() {
