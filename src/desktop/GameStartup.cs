@@ -2,6 +2,7 @@ using Scootaway.Content;
 using Scootaway.Desktop.CommandLine;
 using Scootaway.Desktop.Install;
 using Scootaway.Desktop.Logging;
+using Scootaway.Desktop.Replay;
 using Scootaway.Platform.App;
 using Scootaway.Platform.Core;
 using Scootaway.Platform.Storage;
@@ -15,14 +16,19 @@ internal sealed class GameStartup(ILogSink recentLog) : IDisposable
     public const string LogFileName = "scootaway.log";
 
     private StreamWriter? logFile;
+    private RecordingSession? recording;
 
-    public void Start(Engine engine, GameOptions options)
+    /// <summary>False (reported) when the run cannot start: a --record file that cannot be written.</summary>
+    public bool Start(Engine engine, GameOptions options)
     {
         engine.Log.AddSink(new ConsoleLogSink());
         engine.Log.AddSink(recentLog);
         PlatformServices.Start(engine, options.ToServiceOptions(), storage => StartLog(engine, storage, options.Verbose));
+        if (options.Record is { } path && (recording = RecordingSession.Open(engine, options, path)) is null) return false;
         if (options.LevelScreenshots is int pictures) Content.Scenes.LevelShotsContent.Request(engine, pictures);
         GameBoot.Start(engine, options.Scene);
+        recording?.Begin();
+        return true;
     }
 
     /// <summary>Opens the log file, whose first line then says which build runs on what.</summary>
@@ -52,5 +58,10 @@ internal sealed class GameStartup(ILogSink recentLog) : IDisposable
         }
     }
 
-    public void Dispose() => logFile?.Dispose();
+    /// <summary>Ends the recording (its end files are read now) and closes the log.</summary>
+    public void Dispose()
+    {
+        recording?.Dispose();
+        logFile?.Dispose();
+    }
 }

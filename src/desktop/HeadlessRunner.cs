@@ -11,7 +11,7 @@ internal static class HeadlessRunner
     {
         using var host = new GameHost(options.Seed, options.FrameTime, options.Width, options.Height);
         using var startup = new GameStartup(recentLog);
-        startup.Start(host.Engine, options);
+        if (!startup.Start(host.Engine, options)) return 1;
         for (int frame = 0; options.Frames is not int limit || frame < limit; frame++)
         {
             if (host.Engine.QuitRequested) break;

@@ -18,7 +18,7 @@ public static class CharacterParts
     public static readonly int ObstacleMask = LayerMask.GetMask("Wall", "Obstacle", "Prop");
 
     private static readonly Mesh Cube = Mesh.Cube();
-    private static readonly AnimatorController MarkController = CreateMarkController();
+    private static readonly PerEngine<AnimatorController> MarkController = new(CreateMarkController);
 
     /// <summary>A lit box of the given size and colour at a local position.</summary>
     public static SceneObject Block(SceneObject parent, string name, Vector3 position, Vector3 size, Material material)
@@ -62,7 +62,7 @@ public static class CharacterParts
         Block(pivot, "Bar", new Vector3(0f, 0.28f, 0f), new Vector3(0.12f, 0.36f, 0.12f), red);
         Block(pivot, "Dot", new Vector3(0f, 0f, 0f), new Vector3(0.12f, 0.12f, 0.12f), red);
         var controller = mark.AddComponent<ExclamationMarkAnimationController>();
-        controller.animator = mark.AddComponent<Animator>(a => a.Controller = MarkController);
+        controller.animator = mark.AddComponent<Animator>(a => a.Controller = MarkController.For(mark.Engine));
         return controller;
     }
 

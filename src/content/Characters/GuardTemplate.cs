@@ -22,10 +22,10 @@ public static class GuardTemplate
     private const float FallAndStandUpSeconds = 1.3f;
 
     private static readonly Color ConeColor = new(1f, 0.86f, 0.25f, 0.38f);
-    private static readonly Material Uniform = new("Guard Uniform", Color.FromHex("34467A"));
-    private static readonly Material Skin = new("Guard Skin", Color.FromHex("F1C7A3"));
-    private static readonly Material Cap = new("Guard Cap", Color.FromHex("1F2A4A"));
-    private static readonly AnimatorController Controller = CreateController();
+    private static readonly PerEngine<Material> Uniform = new(() => new("Guard Uniform", Color.FromHex("34467A")));
+    private static readonly PerEngine<Material> Skin = new(() => new("Guard Skin", Color.FromHex("F1C7A3")));
+    private static readonly PerEngine<Material> Cap = new(() => new("Guard Cap", Color.FromHex("1F2A4A")));
+    private static readonly PerEngine<AnimatorController> Controller = new(CreateController);
 
     public static Template Template { get; } = new("Guard", Build);
 
@@ -34,10 +34,10 @@ public static class GuardTemplate
         var assets = GameAssets.Current;
         root.Layer = CharacterParts.EnemyLayer;
         var body = root.AddChild("Body");
-        CharacterParts.Block(body, "Legs", new Vector3(0f, 0.35f, 0f), new Vector3(0.42f, 0.7f, 0.3f), Cap);
-        CharacterParts.Block(body, "Torso", new Vector3(0f, 0.95f, 0f), new Vector3(0.56f, 0.55f, 0.36f), Uniform);
-        CharacterParts.Block(body, "Head", new Vector3(0f, 1.42f, 0f), new Vector3(0.36f, 0.36f, 0.36f), Skin);
-        CharacterParts.Block(body, "Cap", new Vector3(0f, 1.64f, 0.04f), new Vector3(0.4f, 0.1f, 0.46f), Cap);
+        CharacterParts.Block(body, "Legs", new Vector3(0f, 0.35f, 0f), new Vector3(0.42f, 0.7f, 0.3f), Cap.For(body.Engine));
+        CharacterParts.Block(body, "Torso", new Vector3(0f, 0.95f, 0f), new Vector3(0.56f, 0.55f, 0.36f), Uniform.For(body.Engine));
+        CharacterParts.Block(body, "Head", new Vector3(0f, 1.42f, 0f), new Vector3(0.36f, 0.36f, 0.36f), Skin.For(body.Engine));
+        CharacterParts.Block(body, "Cap", new Vector3(0f, 1.64f, 0.04f), new Vector3(0.4f, 0.1f, 0.46f), Cap.For(body.Engine));
 
         var facade = root.AddComponent<GuardFacade>(f => (f.guardData, f.currentGameState, f.wallMask) = (new GuardData { Name = "GuardData" }, assets.GameState, CharacterParts.ObstacleMask));
         var waypoints = root.AddComponent<GuardWaypointController>();
@@ -73,7 +73,7 @@ public static class GuardTemplate
         {
             (a.guardMovementController, a.guardFacade, a.stunnedCharStars, a.standingStateShadow, a.fallenStateShadow) = (movement, facade, stars, standing, lying);
         });
-        animation.animator = root.AddComponent<Animator>(a => a.Controller = Controller);
+        animation.animator = root.AddComponent<Animator>(a => a.Controller = Controller.For(root.Engine));
 
         (facade.guardAnimationController, facade.guardCollisionResolver, facade.guardWaypointController, facade.guardTargetController) = (animation, resolver, waypoints, target);
         (facade.exclamationMarkAnimationController, facade.alertedParticles, facade.fieldOfView) = (mark, alerted, fieldOfView);

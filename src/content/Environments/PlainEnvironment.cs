@@ -14,7 +14,7 @@ namespace Scootaway.Content.Environments;
 /// </summary>
 public static class PlainEnvironment
 {
-    private static readonly Material SignMaterial = new("DoorSign", Color.FromHex("3CB371"));
+    private static readonly PerEngine<Material> SignMaterial = new(() => new("DoorSign", Color.FromHex("3CB371")));
 
     private static readonly Template ThiefTemplate = Thief();
     private static readonly Template GuardTemplate = Guard();
@@ -55,7 +55,7 @@ public static class PlainEnvironment
 
     /// <summary>The exit sign over the door the thief leaves by.</summary>
     public static Template DoorSign() => new("DoorSign", root =>
-        Part(root, "Sign", PlainShapes.Cube, SignMaterial, new Vector3(0f, 2.1f, 0f), new Vector3(0.9f, 0.35f, 0.08f)));
+        Part(root, "Sign", PlainShapes.Cube, SignMaterial.For(root.Engine), new Vector3(0f, 2.1f, 0f), new Vector3(0.9f, 0.35f, 0.08f)));
 
     private static EnvironmentData Create(string name, string innerFloor, string outerFloor, string innerWall, string outerWall) => new()
     {

@@ -35,12 +35,6 @@ public sealed class PreferenceStore : IEngineSystem
 
     public void SetString(string key, string value) => Set(Entries.strings, key, value);
 
-    public void DeleteKey(string key)
-    {
-        bool removed = Entries.ints.Remove(key) | Entries.floats.Remove(key) | Entries.strings.Remove(key);
-        if (removed) Save();
-    }
-
     /// <summary>Removes every entry, the publisher's own included, and writes the empty store.</summary>
     public void DeleteAll()
     {
@@ -72,7 +66,11 @@ public sealed class PreferenceStore : IEngineSystem
         if (!Storage.Exists(path)) return new PreferenceFile();
         try
         {
-            return JsonObjectSerializer.FromJson<PreferenceFile>(Storage.ReadAllText(path));
+            var file = JsonObjectSerializer.FromJson<PreferenceFile>(Storage.ReadAllText(path));
+            // The store never writes a null; one read back would break every later lookup.
+            if (file.ints is null || file.floats is null || file.strings is null) throw new JsonFormatException("a section of the store is null");
+            if (file.strings.Values.Any(v => v is null)) throw new JsonFormatException("a text entry is null");
+            return file;
         }
         catch (Exception e) when (e is JsonFormatException or IOException or UnauthorizedAccessException)
         {
