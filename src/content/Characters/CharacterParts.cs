@@ -1,5 +1,6 @@
 using System.Numerics;
 using Scootaway.Content.Audio;
+using Scootaway.Game.Audio;
 using Scootaway.Game.Flow;
 using Scootaway.Game.Guards;
 using Scootaway.Game.Player;
@@ -53,8 +54,8 @@ public static class CharacterParts
         return fieldOfView;
     }
 
-    /// <summary>A red "!" that pops up over a head while "Show" is on.</summary>
-    public static ExclamationMarkAnimationController ExclamationMark(SceneObject parent, float height)
+    /// <summary>A red "!" that pops up over a head while "Show" is on, sounding <paramref name="sounds"/>' first clip.</summary>
+    public static ExclamationMarkAnimationController ExclamationMark(SceneObject parent, float height, SoundEffect sounds)
     {
         var mark = parent.AddChild("Exclamation Mark");
         mark.Transform.LocalPosition = new Vector3(0f, height, 0f);
@@ -64,7 +65,7 @@ public static class CharacterParts
         Block(pivot, "Bar", new Vector3(0f, 0.28f, 0f), new Vector3(0.12f, 0.36f, 0.12f), red);
         Block(pivot, "Dot", new Vector3(0f, 0f, 0f), new Vector3(0.12f, 0.12f, 0.12f), red);
         var controller = mark.AddComponent<ExclamationMarkAnimationController>();
-        mark.AddComponent<CharacterSoundTrigger>(t => t.clipSounds = CharacterSounds.Current.Mark);
+        mark.AddComponent<CharacterSoundTrigger>(t => t.clipSounds = sounds);
         controller.animator = mark.AddComponent<Animator>(a => a.Controller = MarkController.For(mark.Engine));
         return controller;
     }

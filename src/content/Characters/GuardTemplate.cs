@@ -21,6 +21,8 @@ public static class GuardTemplate
     public const float ViewAngle = 70f;
 
     private const float AlertSeconds = 0.7f;
+    private const float WalkCycle = 0.6f;
+    private const float RunCycle = 0.4f;
     private const float FallAndStandUpSeconds = 1.3f;
 
     private static readonly Color ConeColor = new(1f, 0.86f, 0.25f, 0.38f);
@@ -59,7 +61,7 @@ public static class GuardTemplate
         var leaping = Capsule(colliders, "Jumping Trigger", 0.55f, trigger: true, enabled: false);
 
         var fieldOfView = CharacterParts.ViewCone(root, new Vector3(0f, 0.05f, 0.1f), ConeColor, facade, ViewRadius, ViewAngle);
-        var mark = CharacterParts.ExclamationMark(root, 2.05f);
+        var mark = CharacterParts.ExclamationMark(root, 2.05f, CharacterSounds.Current.Mark);
         var standing = CharacterParts.Shadow(root, "Standing Shadow", new Vector2(0.9f, 0.9f), new Color(0.1f, 0.1f, 0.2f, 0.5f));
         var lying = CharacterParts.Shadow(root, "Fallen Shadow", new Vector2(0.9f, 1.9f), new Color(0.1f, 0.1f, 0.2f, 0.5f));
         lying.Transform.LocalPosition = new Vector3(0f, 0.015f, 0.6f);
@@ -75,7 +77,7 @@ public static class GuardTemplate
         {
             (a.guardMovementController, a.guardFacade, a.stunnedCharStars, a.standingStateShadow, a.fallenStateShadow) = (movement, facade, stars, standing, lying);
         });
-        root.AddComponent<CharacterSoundTrigger>(t => t.clipSounds = CharacterSounds.Current.Guard);
+        root.AddComponent<CharacterSoundTrigger>(t => (t.clipSounds, t.ownFootsteps) = (CharacterSounds.Current.Guard, CharacterSounds.Current.GuardSteps));
         animation.animator = root.AddComponent<Animator>(a => a.Controller = Controller.For(root.Engine));
 
         (facade.guardAnimationController, facade.guardCollisionResolver, facade.guardWaypointController, facade.guardTargetController) = (animation, resolver, waypoints, target);
@@ -122,8 +124,8 @@ public static class GuardTemplate
             .AddBool("Move").AddBool("Run")
             .AddTrigger("FallAndStandUp").AddTrigger("Fall").AddTrigger("Slip").AddTrigger("Angry").AddTrigger("Alert");
         var idle = controller.AddState("Idle", Clip("Idle", 2f, loop: true, static (t, _) => (0.015f * MathF.Sin(t * MathF.PI), 0f, 0f)));
-        var walk = controller.AddState("Walk", Clip("Walk", 0.6f, loop: true, static (t, _) => (0.04f * MathF.Abs(MathF.Sin(t / 0.6f * MathF.Tau)), 4f, 0f)));
-        var run = controller.AddState("Run", Clip("Run", 0.4f, loop: true, static (t, _) => (0.08f * MathF.Abs(MathF.Sin(t / 0.4f * MathF.Tau)), 14f, 0f)));
+        var walk = controller.AddState("Walk", Steps(Clip("Walk", WalkCycle, loop: true, static (t, _) => (0.04f * MathF.Abs(MathF.Sin(t / WalkCycle * MathF.Tau)), 4f, 0f)), WalkCycle));
+        var run = controller.AddState("Run", Steps(Clip("Run", RunCycle, loop: true, static (t, _) => (0.08f * MathF.Abs(MathF.Sin(t / RunCycle * MathF.Tau)), 14f, 0f)), RunCycle));
         var alert = controller.AddState("Alert", Clip("Alert", AlertSeconds, loop: false, static (t, _) => (0.25f * MathF.Sin(MathF.Min(t / 0.3f, 1f) * MathF.PI), -8f, 0f)));
         alert.Clip!.AddEvent(0f, nameof(CharacterSoundTrigger.PlaySound), CharacterSounds.GuardAlert);
         alert.Clip!.AddEvent(AlertSeconds * 0.85f, nameof(GuardAnimationController.TriggerChasingPlayer));
@@ -139,7 +141,9 @@ public static class GuardTemplate
             .Clip!.AddEvent(0f, nameof(CharacterSoundTrigger.PlaySound), CharacterSounds.GuardFall);
         controller.AddState("Slip", Clip("Slip", 0.45f, loop: false, static (t, _) => (0f, -88f * MathF.Min(t / 0.45f, 1f), 0f)))
             .Clip!.AddEvent(0f, nameof(CharacterSoundTrigger.PlaySound), CharacterSounds.GuardSlip);
-        controller.AddState("Angry", Clip("Angry", 0.5f, loop: true, static (t, _) => (0.1f * MathF.Abs(MathF.Sin(t / 0.5f * MathF.Tau)), 0f, 12f * MathF.Sin(t / 0.5f * MathF.Tau))));
+        // Two stamps a cycle, one grumble: the grumble outlasts a stamp, so one per stamp would overlap itself.
+        controller.AddState("Angry", Clip("Angry", 1f, loop: true, static (t, _) => (0.1f * MathF.Abs(MathF.Sin(t / 0.5f * MathF.Tau)), 0f, 12f * MathF.Sin(t / 0.5f * MathF.Tau))))
+            .Clip!.AddEvent(0f, nameof(CharacterSoundTrigger.PlaySound), CharacterSounds.GuardAngry);
 
         idle.AddTransition("Walk").When("Move").When("Run", false);
         idle.AddTransition("Run").When("Move").When("Run");
@@ -160,6 +164,10 @@ public static class GuardTemplate
         controller.AddAnyStateTransition("FallAndStandUp").When("FallAndStandUp");
         return controller;
     }
+
+    /// <summary>A step at each of the cycle's two lowest points, where the hop touches the floor.</summary>
+    private static AnimationClip Steps(AnimationClip clip, float cycle) =>
+        clip.AddEvent(0f, nameof(CharacterSoundTrigger.PlayFootstep)).AddEvent(cycle * 0.5f, nameof(CharacterSoundTrigger.PlayFootstep));
 
     /// <summary>A clip that moves the body: a hop (metres), a pitch and a roll (degrees) as functions of the clip time.</summary>
     private static AnimationClip Clip(string name, float length, bool loop, Func<float, float, (float Hop, float Pitch, float Roll)> pose) =>

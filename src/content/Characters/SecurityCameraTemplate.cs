@@ -1,4 +1,5 @@
 using System.Numerics;
+using Scootaway.Content.Audio;
 using Scootaway.Game.Guards;
 using Scootaway.Platform.Core;
 using Scootaway.Platform.Rendering;
@@ -34,6 +35,6 @@ public static class SecurityCameraTemplate
 
         var facade = root.AddComponent<SecurityCameraFacade>(c => c.cameraHead = head);
         facade.fieldOfView = CharacterParts.ViewCone(head, new Vector3(0f, 0.05f - HeadHeight, 0f), ConeColor, facade, ViewRadius, ViewAngle, cameraCone: true);
-        facade.exclamationMarkAnimationController = CharacterParts.ExclamationMark(root, HeadHeight + 0.7f);
+        facade.exclamationMarkAnimationController = CharacterParts.ExclamationMark(root, HeadHeight + 0.7f, CharacterSounds.Current.CameraMark);
     }
 }

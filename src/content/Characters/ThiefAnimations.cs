@@ -1,4 +1,5 @@
 using System.Numerics;
+using Scootaway.Content.Audio;
 using Scootaway.Game.Player;
 using Scootaway.Platform.Animation;
 using Scootaway.Platform.Core;
@@ -48,7 +49,8 @@ public static class ThiefAnimations
             float reach = MathF.Sin(MathUtil.Clamp01(t / PushSeconds) * MathF.PI);
             return new Pose(-15f * reach, 20f * reach, -85f * reach, -85f * reach, 15f * reach, 0f);
         })
-        .AddEvent(PushSeconds * 0.4f, nameof(CharacterEffectTrigger.ShowEffect));
+        .AddEvent(PushSeconds * 0.4f, nameof(CharacterEffectTrigger.ShowEffect))
+        .AddEvent(PushSeconds * 0.4f, nameof(CharacterSoundTrigger.PlaySound), CharacterSounds.ThiefPushThud);
 
     /// <summary>He tips forward about his feet until he lies on the floor, arms out in front.</summary>
     private static AnimationClip Fall() =>

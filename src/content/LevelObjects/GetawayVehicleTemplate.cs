@@ -42,8 +42,10 @@ public static class GetawayVehicleTemplate
             r.levelCompleteEvent = assets.LevelComplete;
             r.gameOverEvent = assets.GameOver;
         });
-        var engine = scooter.AddComponent<AnimationSound>(s => s.effect = ObjectSounds.Current.ScooterEscape);
-        var roarOff = new CallbackList().Add(engine.PlaySoundEffect, engine);
+        var roar = scooter.AddComponent<AnimationSound>(s => s.effect = ObjectSounds.Current.ScooterEscape);
+        // Its own child, as an object takes one AnimationSound.
+        var engine = scooter.AddChild("Engine").AddComponent<AnimationSound>(s => s.effect = ObjectSounds.Current.ScooterEngine);
+        var roarOff = new CallbackList().Add(roar.PlaySoundEffect, roar).Add(engine.PlaySoundEffect, engine);
         scooter.AddComponent<GameEventListener>(l => l.listeners = [new(assets.LevelComplete, roarOff), new(assets.GameOver, roarOff)]);
     });
 }

@@ -13,6 +13,7 @@ public sealed class ObjectSounds : IEngineSystem
         var effects = GameMixer.Current.Effects;
         Door = PackagedEffect.Load("Door", effects, "Door");
         ScooterEscape = PackagedEffect.Load("ScooterEscape", effects, "ScooterEscape");
+        ScooterEngine = PackagedEffect.Load("ScooterEngine", effects, "ScooterEngine");
         HazardBreak = PackagedEffect.Load("HazardBreak", effects, "HazardBreak");
         Knock = PackagedSounds.Load("Knock");
     }
@@ -22,6 +23,9 @@ public sealed class ObjectSounds : IEngineSystem
     public SoundEffect Door { get; }
 
     public SoundEffect ScooterEscape { get; }
+
+    /// <summary>The motor under the roar, as the scooter drives off.</summary>
+    public SoundEffect ScooterEngine { get; }
 
     /// <summary>A bin bursting as the thief runs through it.</summary>
     public SoundEffect HazardBreak { get; }

@@ -54,7 +54,7 @@ public static class SoundContent
             new(assets.LevelComplete, Silence()),
             new(assets.GameOver, Silence()),
             new(assets.TimeOut, Silence()),
-            new(assets.PlayerCaught, Silence()),
+            new(assets.PlayerCaught, Silence().Add(() => music.Caught.Play())),
             new(assets.SceneLoaded, new CallbackList().Add(Switch, music.MenuMusic).Add(Music, true)),
         ]);
     }
@@ -82,7 +82,11 @@ public static class SoundContent
             };
             MenuMusic = PackagedSounds.Load("MusicMenu");
             GameplayMusic = PackagedSounds.Load("MusicGameplay");
+            Caught = PackagedEffect.Load("Caught", GameMixer.Current.Effects, "Caught");
         }
+
+        /// <summary>The sting of a capture, over the silenced music.</summary>
+        public SoundEffect Caught { get; }
 
         public Sounds Sounds { get; }
 

@@ -28,7 +28,8 @@ public sealed class SteadyFrameTests : GameSceneTest
         Var.gameSaveData.Save();
         StartGameScene();
         Assets.StartGame.Raise();
-        Host.StepSeconds(3f);
+        // His steps sound on positional sources: by ten seconds each has played and made its voice.
+        Host.StepSeconds(10f);
         Assert.Equal((1, 2), (Objects.FindObjectsOfType<GuardFacade>().Count, Objects.FindObjectsOfType<SecurityCameraFacade>().Count));
         Assert.Equal(0, Allocations.Fewest(() => Host.Step(120)));
         Assert.Equal(Scootaway.Game.Flow.GameState.Gameplay, State);

@@ -125,13 +125,15 @@ public sealed class GuardsInLevelTests : GameSceneTest
         Assert.All(guards, g => Assert.True(g.Alerted || g.ChasingPlayer));
         Host.Step();
         Assert.Contains(Host.Audio.Played, p => p.Clip.Name == "AlertSting");
-        Assert.Contains(Host.Audio.Played, p => p.Clip.Name == "MarkPop");
+        // The camera's "!" sounds the alarm; the guards' own marks pop.
+        Assert.Contains(Host.Audio.Played, p => p.Clip.Name == "CameraAlarm");
         foreach (var reinforcement in guards.Skip(1))
         {
             Assert.True(reinforcement.guardTargetController.Target!.IsChildOf(thief), "he chases the thief");
             Assert.True(NavMesh.SamplePosition(reinforcement.Transform.Position, out var hit, 0.05f, NavMesh.AllAreas), "a reinforcement stands on the mesh");
         }
         Host.StepSeconds(3f);
+        Assert.Contains(Host.Audio.Played, p => p.Clip.Name == "MarkPop");
         Assert.True(camera.fieldOfView.IsDisabled);
         Assert.Equal(1 + thiefColliders, Objects.FindObjectsOfType<GuardFacade>().Count);
     }
@@ -172,6 +174,8 @@ public sealed class GuardsInLevelTests : GameSceneTest
 
         Assert.Equal(caught, raised);
         Assert.Equal(pushed, guard.Fallen && !wasFallen);
+        Assert.Equal(pushed, Host.Audio.Played.Any(p => p.Clip.Name == "PushThud"));
+        Assert.Equal(caught > 0, Host.Audio.Played.Any(p => p.Clip.Name == "Caught"));
         if (caught > 0) Assert.Equal(GameState.GameOverCaught, State);
         else Assert.Equal(GameState.Gameplay, State);
     }
@@ -191,5 +195,24 @@ public sealed class GuardsInLevelTests : GameSceneTest
         Assert.Equal("Slip", guard.GetComponent<Scootaway.Platform.Animation.Animator>()!.GetCurrentAnimatorStateInfo(0).Name);
         Assert.Contains(Host.Audio.Played, p => p.Clip.Name == "GuardSlip");
         Assert.False(guard.guardCollisionResolver.collider!.Enabled);
+    }
+
+    [Fact]
+    public void AWalkingGuardStepsWhereHeIsAndAnAngryOneGrumblesOncePerStampPair()
+    {
+        // Level6: its guard is on his way within three seconds.
+        StartLevel(5);
+        Assets.StartGame.Raise();
+        Host.StepSeconds(3f);
+        var steps = Host.Audio.Played.Where(p => p.Clip.Name.StartsWith("GuardStep", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(steps);
+        // Positional and below the thief's own flat steps.
+        Assert.All(steps, p => Assert.True(p.Volume < 0.6f, $"step at {p.Volume}"));
+
+        var guard = Objects.FindObjectsOfType<GuardFacade>()[0];
+        int before = Host.Audio.Played.Count(p => p.Clip.Name == "AngryGrumble");
+        guard.guardAnimationController.TriggerAngry();
+        Host.StepSeconds(2.1f);
+        Assert.InRange(Host.Audio.Played.Count(p => p.Clip.Name == "AngryGrumble") - before, 2, 3);
     }
 }

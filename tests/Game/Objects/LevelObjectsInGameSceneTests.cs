@@ -41,5 +41,8 @@ public sealed class LevelObjectsInGameSceneTests : GameSceneTest
         Assets.LevelComplete.Raise();
         Host.StepSeconds(1f);
         Assert.False(hud.open);
+        // The scooter roars off over its running engine.
+        Assert.Contains(Host.Audio.Played, p => p.Clip.Name == "ScooterEscape");
+        Assert.Contains(Host.Audio.Played, p => p.Clip.Name == "ScooterEngine");
     }
 }
