@@ -20,6 +20,9 @@ public static class GuardTemplate
     public const float ViewRadius = 5f;
     public const float ViewAngle = 70f;
 
+    /// <summary>The figure's size over the colliders' body, so he reads at 48 px in portrait as the thief does.</summary>
+    private const float FigureScale = 1.12f;
+
     private const float AlertSeconds = 0.7f;
     private const float WalkCycle = 0.6f;
     private const float RunCycle = 0.4f;
@@ -38,6 +41,7 @@ public static class GuardTemplate
         var assets = GameAssets.Current;
         root.Layer = CharacterParts.EnemyLayer;
         var body = root.AddChild("Body");
+        body.Transform.LocalScale = Vector3.One * FigureScale;
         CharacterParts.Block(body, "Legs", new Vector3(0f, 0.35f, 0f), new Vector3(0.42f, 0.7f, 0.3f), Cap.For(body.Engine));
         CharacterParts.Block(body, "Torso", new Vector3(0f, 0.95f, 0f), new Vector3(0.56f, 0.55f, 0.36f), Uniform.For(body.Engine));
         CharacterParts.Block(body, "Head", new Vector3(0f, 1.42f, 0f), new Vector3(0.36f, 0.36f, 0.36f), Skin.For(body.Engine));

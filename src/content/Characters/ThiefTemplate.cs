@@ -31,10 +31,13 @@ public static class ThiefTemplate
     private static readonly Color Mask = Color.FromHex("1C1F2B");
     private static readonly Color ShadowColor = new(0.1f, 0.1f, 0.2f, 0.55f);
 
-    /// <summary>The thief in an outfit of <paramref name="outfit"/> with a bag of <paramref name="bag"/>.</summary>
     /// <summary>Index of the fall in the thief's clip sounds.</summary>
     public const int FallSound = 0;
 
+    /// <summary>The figure's size over the body the colliders are made for: he reads at 48 px in portrait, his reach in play unchanged.</summary>
+    private const float FigureScale = 1.1f;
+
+    /// <summary>The thief in an outfit of <paramref name="outfit"/> with a bag of <paramref name="bag"/>.</summary>
     public static Template Build(Color outfit, Color bag) => new("Thief", root => Assemble(root, outfit, bag));
 
     private static void Assemble(SceneObject root, Color outfit, Color bag)
@@ -94,6 +97,7 @@ public static class ThiefTemplate
     private static Animator BuildModel(SceneObject root, Color outfit, Color bag)
     {
         var model = root.AddChild(ModelName);
+        model.Transform.LocalScale = Vector3.One * FigureScale;
         var cube = Mesh.Cube();
         var cloth = new Material("ThiefOutfit", outfit);
         var hips = model.AddChild("Hips");
