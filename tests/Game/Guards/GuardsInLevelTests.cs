@@ -215,4 +215,48 @@ public sealed class GuardsInLevelTests : GameSceneTest
         Host.StepSeconds(2.1f);
         Assert.InRange(Host.Audio.Played.Count(p => p.Clip.Name == "AngryGrumble") - before, 2, 3);
     }
+
+    [Fact]
+    public void AGuardStandsUpAtTheEndOfFallAndStandUpAfterBothSlidesAndOnlyThenTakesAnAlertSetMeanwhile()
+    {
+        StartLevel(1);
+        Assets.StartGame.Raise();
+        Host.Step();
+        var guard = Objects.FindObjectsOfType<GuardFacade>()[0];
+        var animator = guard.GetComponent<Scootaway.Platform.Animation.Animator>()!;
+        guard.JumpForPlayer(guard.Transform.Forward);
+        Host.StepSeconds(0.2f);
+        animator.SetTrigger(GuardAnimationController.ALERT_TRIGGER);
+
+        float down = 0.2f;
+        var states = new List<string>();
+        while (guard.Fallen && down < 3f)
+        {
+            states.Add(animator.GetCurrentAnimatorStateInfo(0).Name);
+            Host.Step();
+            down += Host.Engine.Time.DeltaTime;
+        }
+        float longestSlide = MathF.Max(1f / guard.guardData.jumpSpeed, 1f / guard.guardData.fallSpeed);
+        Assert.InRange(down, longestSlide, 3f);
+        Assert.All(states, s => Assert.Equal("FallAndStandUp", s));
+        Host.StepSeconds(0.1f);
+        Assert.Equal("Alert", animator.GetCurrentAnimatorStateInfo(0).Name);
+    }
+
+    [Theory]
+    [InlineData("Fall")]
+    [InlineData("Slip")]
+    public void AFallOrSlipNeverEndsAndNeverStandsHimUpOrStartsAChase(string clip)
+    {
+        StartLevel(1);
+        Assets.StartGame.Raise();
+        Host.Step();
+        var guard = Objects.FindObjectsOfType<GuardFacade>()[0];
+        var animator = guard.GetComponent<Scootaway.Platform.Animation.Animator>()!;
+        if (clip == "Fall") guard.FallFromEnemy();
+        else guard.FallFromHazard();
+        animator.SetTrigger(GuardAnimationController.ALERT_TRIGGER);
+        Host.StepSeconds(5f);
+        Assert.Equal((clip, true, false), (animator.GetCurrentAnimatorStateInfo(0).Name, guard.Fallen, guard.ChasingPlayer));
+    }
 }
