@@ -1,0 +1,41 @@
+using Scootaway.Game.Flow;
+using Scootaway.Game.Toolkit.Bot;
+using Scootaway.Platform.Publisher;
+using Scootaway.Tests.Support;
+using Xunit;
+
+namespace Scootaway.Tests.Game.Toolkit;
+
+/// <summary>The bot plays each shipped level from a fresh save, through the same input a player gives.</summary>
+public sealed class LevelBotTests : GameSceneTest
+{
+    private const float MaxGameSeconds = 120f;
+
+    public static TheoryData<string, BotHands> Levels => new()
+    {
+        { "LevelTutorial1", BotHands.Pointer },
+        { "Level3", BotHands.Pointer },
+        { "Level6", BotHands.Pointer },
+        { "Level7", BotHands.Pointer },
+        { "Level8", BotHands.Pointer },
+        { "Level9", BotHands.Pointer },
+        { "Level10", BotHands.Pointer },
+        { "Level12", BotHands.Pointer },
+        { "Level7", BotHands.Stick },
+    };
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void TheBotCompletesTheLevelWithAtLeastOneStar(string level, BotHands hands)
+    {
+        File.WriteAllText(DataFile(PublisherSdk.RemoteConfigFileName), BotRun.RemoteConfigFor(level, guardsStandUp: 0));
+        Sdk.ReloadGameConfig();
+        var bot = BotInput.Install(Engine, new LevelBot(hands)).Bot;
+        StartGameScene();
+        var run = new BotRun();
+        Assert.True(Host.StepUntil(() => run.Observe(Host.FrameTime) is not null, (int)(MaxGameSeconds / Host.FrameTime)), $"{level}: the bot did not finish in {MaxGameSeconds} s, state {State}, frame {Engine.Time.FrameCount}\n{string.Join("\n", Host.Log.Entries.Take(10).Select(e => e.Message))}");
+        var outcome = run.Outcome!;
+        Assert.True(outcome.Completed && outcome.Stars >= 1, outcome.ToString());
+        Assert.Equal(level, outcome.Level);
+    }
+}
