@@ -33,7 +33,7 @@ public sealed class LevelBotTests : GameSceneTest
         var bot = BotInput.Install(Engine, new LevelBot(hands)).Bot;
         StartGameScene();
         var run = new BotRun();
-        Assert.True(Host.StepUntil(() => run.Observe(Host.FrameTime) is not null, (int)(MaxGameSeconds / Host.FrameTime)), $"{level}: the bot did not finish in {MaxGameSeconds} s, state {State}, frame {Engine.Time.FrameCount}\n{string.Join("\n", Host.Log.Entries.Take(10).Select(e => e.Message))}");
+        Assert.True(Host.StepUntil(() => run.Observe(Host.FrameTime) is not null, (int)(MaxGameSeconds / Host.FrameTime)), $"{level}: the bot did not finish in {MaxGameSeconds} s, state {State}");
         var outcome = run.Outcome!;
         Assert.True(outcome.Completed && outcome.Stars >= 1, outcome.ToString());
         Assert.Equal(level, outcome.Level);

@@ -6,7 +6,8 @@ namespace Scootaway.Game.Toolkit.Bot;
 /// <summary>
 /// Paths over the navigation mesh's cells for the bot. Cells near walls and cells the bot marks as
 /// dangerous (hazards, predicted view cones) cost more, so the thief keeps clear of them where there
-/// is room and crosses them only where nothing else leads to the goal.
+/// is room and crosses them only where nothing else leads to the goal. Closed doors count as open
+/// ground: the thief opens a door by walking up to it.
 /// </summary>
 public sealed class BotPlanner
 {
@@ -17,6 +18,7 @@ public sealed class BotPlanner
     private const int WallReachCells = 4;
 
     private readonly NavGrid grid;
+    private readonly bool[] walkable;
     private readonly float[] wallCost;
     private readonly float[] danger;
     private readonly float[] cost;
@@ -26,10 +28,13 @@ public sealed class BotPlanner
     private readonly List<int> cells = [];
     private int search;
 
-    public BotPlanner(NavGrid grid)
+    public BotPlanner(NavGrid grid, IEnumerable<(Vector2 Min, Vector2 Max)> doorways)
     {
         this.grid = grid;
         int count = grid.Width * grid.Depth;
+        walkable = new bool[count];
+        for (int cell = 0; cell < count; cell++) walkable[cell] = grid.IsWalkable(cell);
+        foreach (var (min, max) in doorways) ForCells(min, max, cell => walkable[cell] = true);
         wallCost = new float[count];
         danger = new float[count];
         cost = new float[count];
@@ -43,15 +48,19 @@ public sealed class BotPlanner
     public void ClearDanger() => Array.Clear(danger);
 
     /// <summary>Marks the cells inside a box on the ground (x, z bounds) as dangerous.</summary>
-    public void MarkBox(Vector2 min, Vector2 max, float weight = 1f)
+    public void MarkBox(Vector2 min, Vector2 max, float weight = 1f) => ForCells(min, max, cell => danger[cell] += weight);
+
+    private void ForCells(Vector2 min, Vector2 max, Action<int> act)
     {
         int x0 = System.Math.Max(0, Cell(min.X, grid.OriginX)), x1 = System.Math.Min(grid.Width - 1, Cell(max.X, grid.OriginX));
         int z0 = System.Math.Max(0, Cell(min.Y, grid.OriginZ)), z1 = System.Math.Min(grid.Depth - 1, Cell(max.Y, grid.OriginZ));
         for (int z = z0; z <= z1; z++)
         {
-            for (int x = x0; x <= x1; x++) danger[grid.CellIndex(x, z)] += weight;
+            for (int x = x0; x <= x1; x++) act(grid.CellIndex(x, z));
         }
     }
+
+    private bool Open(int x, int z) => (uint)x < (uint)grid.Width && (uint)z < (uint)grid.Depth && walkable[grid.CellIndex(x, z)];
 
     /// <summary>Marks every cell whose centre the test says is dangerous, within a box around a point.</summary>
     public void MarkWhere(Vector3 centre, float reach, Func<Vector3, bool> isDangerous, float weight = 1f)
@@ -63,7 +72,7 @@ public sealed class BotPlanner
             for (int x = x0; x <= x1; x++)
             {
                 int cell = grid.CellIndex(x, z);
-                if (grid.IsWalkable(cell) && isDangerous(grid.CellCenter(cell))) danger[cell] += weight;
+                if (walkable[cell] && isDangerous(grid.CellCenter(cell))) danger[cell] += weight;
             }
         }
     }
@@ -71,7 +80,7 @@ public sealed class BotPlanner
     public bool IsDangerous(Vector3 point)
     {
         int x = grid.CellX(point), z = grid.CellZ(point);
-        return grid.IsWalkable(x, z) && danger[grid.CellIndex(x, z)] > 0f;
+        return Open(x, z) && danger[grid.CellIndex(x, z)] > 0f;
     }
 
     /// <summary>The walkable cell nearest a point, within a reach; -1 when none.</summary>
@@ -106,9 +115,9 @@ public sealed class BotPlanner
                 {
                     if ((dx | dz) == 0) continue;
                     int nx = cx + dx, nz = cz + dz;
-                    if (!grid.IsWalkable(nx, nz)) continue;
+                    if (!Open(nx, nz)) continue;
                     // No cutting a wall's corner diagonally.
-                    if (dx != 0 && dz != 0 && (!grid.IsWalkable(cx + dx, cz) || !grid.IsWalkable(cx, cz + dz))) continue;
+                    if (dx != 0 && dz != 0 && (!Open(cx + dx, cz) || !Open(cx, cz + dz))) continue;
                     int next = grid.CellIndex(nx, nz);
                     float step = (dx != 0 && dz != 0 ? 1.41421f : 1f) * (1f + wallCost[next] + (danger[next] * DangerCost));
                     float total = here + step;
@@ -161,7 +170,7 @@ public sealed class BotPlanner
         {
             var p = Vector3.Lerp(a, b, s / (float)steps);
             int x = grid.CellX(p), z = grid.CellZ(p);
-            if (!grid.IsWalkable(x, z)) return false;
+            if (!Open(x, z)) return false;
             int cell = grid.CellIndex(x, z);
             if (danger[cell] > limit || wallCost[cell] > WallCost * 0.5f) return false;
         }
@@ -178,7 +187,7 @@ public sealed class BotPlanner
         var queue = new Queue<int>();
         for (int cell = 0; cell < distance.Length; cell++)
         {
-            if (!grid.IsWalkable(cell))
+            if (!walkable[cell])
             {
                 distance[cell] = 0;
                 queue.Enqueue(cell);

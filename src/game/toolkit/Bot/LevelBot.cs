@@ -35,8 +35,17 @@ public sealed class LevelBot(BotHands hands = BotHands.Pointer)
     /// <summary>A hazard's box grows by this much: the thief's own size and a step of margin.</summary>
     private const float HazardMargin = 0.45f;
 
+    /// <summary>A closed door's leaf grows by the mesh's own margin around obstacles.</summary>
+    private const float DoorMargin = 0.35f;
+
     /// <summary>Seconds of no headway before the bot gives up on a goal.</summary>
     private const float StuckSeconds = 1.5f;
+
+    /// <summary>Seconds before a goal given up is tried again.</summary>
+    private const float RetrySeconds = 4f;
+
+    /// <summary>Seconds of running back after getting stuck.</summary>
+    private const float BackOffSeconds = 0.4f;
 
     /// <summary>Seconds between plans while walking.</summary>
     private const float ReplanSeconds = 0.5f;
@@ -46,7 +55,7 @@ public sealed class LevelBot(BotHands hands = BotHands.Pointer)
 
     private readonly List<Vector3> corners = [];
     private readonly List<Vector3> scratch = [];
-    private readonly HashSet<Component> givenUp = [];
+    private readonly Dictionary<Component, float> givenUp = [];
     private readonly List<Component> hazards = [];
     private BotPlanner? planner;
     private NavGrid? plannedGrid;
@@ -57,6 +66,9 @@ public sealed class LevelBot(BotHands hands = BotHands.Pointer)
     private Vector3 headwayMark;
     private Vector2 pointerAnchor;
     private bool pointerDown;
+    private float clock;
+    private float backingOff;
+    private Vector2 backDirection;
     private int pressSpot;
     private GameLogic? playing;
 
@@ -133,8 +145,17 @@ public sealed class LevelBot(BotHands hands = BotHands.Pointer)
         var position = thief.Transform.Position;
         if (!EnsurePlanner()) return;
         sinceReplan += deltaTime;
+        clock += deltaTime;
+        if (backingOff > 0f)
+        {
+            // Stuck against something: a short run the other way before planning again.
+            backingOff -= deltaTime;
+            Pressing = true;
+            Deflection = backDirection;
+            return;
+        }
         TrackHeadway(position, deltaTime);
-        if (goal is not null && (Done(goal) || givenUp.Contains(goal))) goal = null;
+        if (goal is not null && (Done(goal) || GivenUp(goal))) goal = null;
         if (goal is null || sinceReplan >= ReplanSeconds) Plan(position);
         if (goal is null)
         {
@@ -157,10 +178,26 @@ public sealed class LevelBot(BotHands hands = BotHands.Pointer)
         if (!ReferenceEquals(mesh, plannedGrid))
         {
             plannedGrid = mesh;
-            planner = new BotPlanner(mesh);
+            planner = new BotPlanner(mesh, Doorways());
             sinceReplan = float.PositiveInfinity;
         }
         return true;
+    }
+
+    /// <summary>The closed doors the screen shows, as boxes on the ground grown by the thief's size.</summary>
+    private static IEnumerable<(Vector2 Min, Vector2 Max)> Doorways()
+    {
+        if (LevelFacade.Instance is not { } level) yield break;
+        foreach (var door in level.GetComponentsInChildren<DoorOpenController>())
+        {
+            if (!door.doorClosed) continue;
+            foreach (var leaf in door.GetComponentsInChildren<Collider>())
+            {
+                if (leaf.IsTrigger) continue;
+                var (min, max) = leaf.Bounds;
+                yield return (new Vector2(min.X - DoorMargin, min.Z - DoorMargin), new Vector2(max.X + DoorMargin, max.Z + DoorMargin));
+            }
+        }
     }
 
     /// <summary>Chooses the cheapest loot still on the floor, or the vehicle once the loot is in (or time runs short).</summary>
@@ -174,7 +211,7 @@ public sealed class LevelBot(BotHands hands = BotHands.Pointer)
         float bestCost = float.PositiveInfinity;
         foreach (var loot in level.GetComponentsInChildren<CollectableCollisionReseolver>())
         {
-            if (Done(loot) || givenUp.Contains(loot)) continue;
+            if (Done(loot) || GivenUp(loot)) continue;
             if (planner!.FindPath(position, GoalPoint(loot, position), GoalReach, scratch, out float c) && c < bestCost)
             {
                 best = loot;
@@ -182,11 +219,11 @@ public sealed class LevelBot(BotHands hands = BotHands.Pointer)
             }
             else if (!planner.FindPath(position, GoalPoint(loot, position), GoalReach, scratch, out _))
             {
-                givenUp.Add(loot);
+                GiveUp(loot);
             }
         }
         var vehicle = level.GetComponentInChildren<GetawayVehicleCollisionResolver>();
-        if (vehicle is not null && (best is null || TimeIsShort(position, vehicle, bestCost)) && StarsNow() >= 1)
+        if (vehicle is not null && (best is null || TimeIsShort(position, vehicle, bestCost)) && StarsNow() >= 1 && !GivenUp(vehicle))
         {
             best = vehicle;
         }
@@ -195,10 +232,15 @@ public sealed class LevelBot(BotHands hands = BotHands.Pointer)
         corner = 0;
         if (goal is not null && !planner!.FindPath(position, GoalPoint(goal, position), GoalReach, corners, out _))
         {
-            givenUp.Add(goal);
+            GiveUp(goal);
             goal = null;
         }
     }
+
+    /// <summary>A goal the bot could not reach waits a while before it is tried again: a door or a guard may have moved.</summary>
+    private void GiveUp(Component target) => givenUp[target] = clock + RetrySeconds;
+
+    private bool GivenUp(Component target) => givenUp.TryGetValue(target, out float until) && clock < until;
 
     private bool TimeIsShort(Vector3 position, Component vehicle, float nextLootCost)
     {
@@ -273,9 +315,11 @@ public sealed class LevelBot(BotHands hands = BotHands.Pointer)
         }
         sinceHeadway += deltaTime;
         if (sinceHeadway < StuckSeconds) return;
-        givenUp.Add(goal);
+        GiveUp(goal);
         goal = null;
         sinceHeadway = 0f;
+        backingOff = BackOffSeconds;
+        backDirection = -Deflection;
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
