@@ -2,6 +2,7 @@ using Scootaway.Content;
 using Scootaway.Desktop.CommandLine;
 using Scootaway.Desktop.Install;
 using Scootaway.Desktop.Logging;
+using Scootaway.Game.Toolkit.Bot;
 using Scootaway.Platform.App;
 using Scootaway.Platform.Core;
 using Scootaway.Platform.Storage;
@@ -21,9 +22,18 @@ internal sealed class GameStartup(ILogSink recentLog) : IDisposable
         engine.Log.AddSink(new ConsoleLogSink());
         engine.Log.AddSink(recentLog);
         PlatformServices.Start(engine, options.ToServiceOptions(), storage => StartLog(engine, storage, options.Verbose));
+        if (options.Bot is BotHands hands) PlayByBot(engine, hands);
         if (options.LevelScreenshots is int pictures) Content.Scenes.LevelShotsContent.Request(engine, pictures);
         GameBoot.Start(engine, options.Scene);
     }
+
+    /// <summary>The bot takes the player's input; its first level's outcome is logged, and the game quits.</summary>
+    private static void PlayByBot(Engine engine, BotHands hands) =>
+        BotInput.Install(engine, new LevelBot(hands)).Finished += outcome =>
+        {
+            engine.Log.Write(LogLevel.Info, outcome.ToString());
+            engine.QuitRequested = true;
+        };
 
     /// <summary>Opens the log file, whose first line then says which build runs on what.</summary>
     private void StartLog(Engine engine, AppStorage storage, bool verbose)

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Scootaway.Content;
+using Scootaway.Game.Toolkit.Bot;
 using Scootaway.Platform.Device;
 using Scootaway.Platform.Publisher;
 
@@ -30,12 +31,14 @@ public static class GameCommandLine
     private static readonly Option<string?> Scene = Text("--scene", "NAME", $"Start in this scene instead of the loading screen: {string.Join(", ", GameBoot.SceneNames)}");
     private static readonly Option<string?> Language = Text("--language", "CULTURE", "Language of the texts, as a culture name (en-US, zh-CN, de-DE, es-ES); default: the system's");
     private static readonly Option<int?> LevelScreenshots = WholeNumber("--level-screenshots", "N", "Development aid: picture the first N levels of the order into ScreenShots/ in the data folder, then quit (saved progress is left alone)");
+    private static readonly Option<bool> Bot = new("--bot") { Description = "Development aid: the level bot plays, through the same input as a player; each level's outcome is logged and the game quits after the first" };
+    private static readonly Option<string> BotInputOption = Text("--bot-input", "joystick|stick", "What the bot steers with: the floating joystick under the pointer, or the pad's stick", "joystick");
     private static readonly Option<string?> UiTour = Text("--ui-tour", "FOLDER", "Development aid: walk every panel, write a screenshot of each into this folder, then quit");
 
     public static RootCommand Build()
     {
         var root = new RootCommand("Scootaway: sneak in, grab the loot, scoot away.");
-        foreach (var option in new Option[] { Size, Fullscreen, DataDir, Frames, Screenshot, Headless, FrameTime, Seed, Verbose, RemoteConfig, Ads, AndroidApi, Dev, Scene, Language, UiTour, LevelScreenshots, InstallDesktopEntry }) root.Options.Add(option);
+        foreach (var option in new Option[] { Size, Fullscreen, DataDir, Frames, Screenshot, Headless, FrameTime, Seed, Verbose, RemoteConfig, Ads, AndroidApi, Dev, Scene, Language, UiTour, LevelScreenshots, Bot, BotInputOption, InstallDesktopEntry }) root.Options.Add(option);
         return root;
     }
 
@@ -85,6 +88,8 @@ public static class GameCommandLine
                 return (null, $"--language must be a culture name such as en-US, zh-CN or de-DE, not '{languageName}'.");
             }
         }
+        string botInput = result.GetValue(BotInputOption)!;
+        if (MatchName(["joystick", "stick"], botInput) is not string botHands) return (null, $"--bot-input must be joystick or stick, not '{botInput}'.");
         var options = new GameOptions
         {
             Width = width,
@@ -106,6 +111,7 @@ public static class GameCommandLine
             UiTour = result.GetValue(UiTour),
             LevelScreenshots = result.GetValue(LevelScreenshots),
             InstallDesktopEntry = result.GetValue(InstallDesktopEntry),
+            Bot = result.GetValue(Bot) ? (botHands == "stick" ? BotHands.Stick : BotHands.Pointer) : null,
         };
         if (options.Headless && options.Screenshot is not null) return (null, "--screenshot needs a window; leave out --headless.");
         if (options.LevelScreenshots is < 1) return (null, "--level-screenshots must be at least 1.");

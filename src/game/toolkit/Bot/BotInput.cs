@@ -9,12 +9,23 @@ namespace Scootaway.Game.Toolkit.Bot;
 /// </summary>
 public sealed class BotInput(IInputBackend? devices, LevelBot bot) : IInputBackend
 {
+    private BotRun run = new();
+
     public LevelBot Bot => bot;
+
+    /// <summary>Raised once a level the bot played has ended, with what the screen showed.</summary>
+    public event Action<BotOutcome>? Finished;
 
     public void Poll(InputState state)
     {
         devices?.Poll(state);
-        bot.Act(state, Engine.Current.Time.UnscaledDeltaTime);
+        float deltaTime = Engine.Current.Time.UnscaledDeltaTime;
+        if (run.Observe(deltaTime) is { } outcome)
+        {
+            run = new BotRun();
+            Finished?.Invoke(outcome);
+        }
+        bot.Act(state, deltaTime);
     }
 
     /// <summary>Puts a bot between the engine's input system and its current backend.</summary>
