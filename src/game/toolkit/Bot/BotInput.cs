@@ -13,6 +13,9 @@ public sealed class BotInput(IInputBackend? devices, LevelBot bot) : IInputBacke
 
     public LevelBot Bot => bot;
 
+    /// <summary>While false the devices alone are read (the soak hands the bot stretches of play).</summary>
+    public bool Enabled { get; set; } = true;
+
     /// <summary>Raised once a level the bot played has ended, with what the screen showed.</summary>
     public event Action<BotOutcome>? Finished;
 
@@ -25,7 +28,7 @@ public sealed class BotInput(IInputBackend? devices, LevelBot bot) : IInputBacke
             run = new BotRun();
             Finished?.Invoke(outcome);
         }
-        bot.Act(state, deltaTime);
+        if (Enabled) bot.Act(state, deltaTime);
     }
 
     /// <summary>Puts a bot between the engine's input system and its current backend.</summary>
