@@ -33,12 +33,13 @@ public static class GameCommandLine
     private static readonly Option<int?> LevelScreenshots = WholeNumber("--level-screenshots", "N", "Development aid: picture the first N levels of the order into ScreenShots/ in the data folder, then quit (saved progress is left alone)");
     private static readonly Option<bool> Bot = new("--bot") { Description = "Development aid: the level bot plays, through the same input as a player; each level's outcome is logged and the game quits after the first" };
     private static readonly Option<string> BotInputOption = Text("--bot-input", "joystick|stick", "What the bot steers with: the floating joystick under the pointer, or the pad's stick", "joystick");
+    private static readonly Option<float?> Soak = Number("--soak", "MINUTES", "Development aid, with --headless: play this many minutes of game time with a seeded mix of random input, the bot, restarts, resizes and lost focus, check the game every frame and reload, print a summary; exit 1 on any fault");
     private static readonly Option<string?> UiTour = Text("--ui-tour", "FOLDER", "Development aid: walk every panel, write a screenshot of each into this folder, then quit");
 
     public static RootCommand Build()
     {
         var root = new RootCommand("Scootaway: sneak in, grab the loot, scoot away.");
-        foreach (var option in new Option[] { Size, Fullscreen, DataDir, Frames, Screenshot, Headless, FrameTime, Seed, Verbose, RemoteConfig, Ads, AndroidApi, Dev, Scene, Language, UiTour, LevelScreenshots, Bot, BotInputOption, InstallDesktopEntry }) root.Options.Add(option);
+        foreach (var option in new Option[] { Size, Fullscreen, DataDir, Frames, Screenshot, Headless, FrameTime, Seed, Verbose, RemoteConfig, Ads, AndroidApi, Dev, Scene, Language, UiTour, LevelScreenshots, Bot, BotInputOption, Soak, InstallDesktopEntry }) root.Options.Add(option);
         return root;
     }
 
@@ -111,9 +112,13 @@ public static class GameCommandLine
             UiTour = result.GetValue(UiTour),
             LevelScreenshots = result.GetValue(LevelScreenshots),
             InstallDesktopEntry = result.GetValue(InstallDesktopEntry),
+            SoakMinutes = result.GetValue(Soak),
             Bot = result.GetValue(Bot) ? (botHands == "stick" ? BotHands.Stick : BotHands.Pointer) : null,
         };
         if (options.Headless && options.Screenshot is not null) return (null, "--screenshot needs a window; leave out --headless.");
+        if (options.SoakMinutes is { } minutes && !(minutes > 0f && minutes <= 100000f)) return (null, "--soak must be a number of minutes above 0.");
+        if (options.SoakMinutes is not null && !options.Headless) return (null, "--soak runs headless; add --headless.");
+        if (options.SoakMinutes is not null && options.Bot is not null) return (null, "--soak hands the bot stretches of play itself; leave out --bot.");
         if (options.LevelScreenshots is < 1) return (null, "--level-screenshots must be at least 1.");
         if (options.Headless && options.LevelScreenshots is not null) return (null, "--level-screenshots needs a window to draw the pictures; leave out --headless.");
         if (options.Headless && options.UiTour is not null) return (null, "--ui-tour needs a window; leave out --headless.");

@@ -29,6 +29,9 @@ public sealed record GameOptions
     public int? LevelScreenshots { get; init; }
     public bool InstallDesktopEntry { get; init; }
 
+    /// <summary>Minutes of game time to soak the game for, headless; null for a normal run.</summary>
+    public float? SoakMinutes { get; init; }
+
     /// <summary>The level bot plays, steering with these hands; null for a player.</summary>
     public BotHands? Bot { get; init; }
 
