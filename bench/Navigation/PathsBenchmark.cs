@@ -109,11 +109,16 @@ public sealed class PathsBenchmark : IBenchmark
             for (int i = 0; i < Pairs; i++) NavMesh.CalculatePath(starts[i], goals[i], corners);
         });
 
+        // What a rebuilt mesh (a door opened in play) costs the path finder, warm: jump table, regions and landmarks.
+        long finderStart = Stopwatch.GetTimestamp();
+        _ = new GridPathFinder(grid);
+        double finderMs = Stopwatch.GetElapsedTime(finderStart).TotalMilliseconds;
+
         var o = Measure.Summary(ours);
         var s = Measure.Summary(searchOnly);
         var p = Measure.Summary(plain);
         string k = scale.ToString(CultureInfo.InvariantCulture);
-        Console.WriteLine($"scale {k}: grid {grid.Width} x {grid.Depth} cells of {grid.CellSize} m, {grid.WalkableCount} walkable, built in {buildMs:F1} ms (cold); " +
+        Console.WriteLine($"scale {k}: grid {grid.Width} x {grid.Depth} cells of {grid.CellSize} m, {grid.WalkableCount} walkable, built in {buildMs:F1} ms (cold), path finder rebuilt in {finderMs:F1} ms (warm); " +
             $"{Pairs} pairs × {Rounds} rounds, every query counted, after {warmUp.TotalSeconds:F1} s of warm-up");
         Console.WriteLine("| search | median µs | p99 µs | max µs |");
         Console.WriteLine("|---|---|---|---|");
@@ -124,7 +129,7 @@ public sealed class PathsBenchmark : IBenchmark
             $"paths: scale={k} cells={grid.Width}x{grid.Depth} ours_median_us={o.Median:F1} ours_p99_us={o.P99:F1} search_median_us={s.Median:F1} search_p99_us={s.P99:F1} " +
             $"astar_median_us={p.Median:F1} astar_p99_us={p.P99:F1} ratio_median={o.Median / p.Median:F3} ratio_p99={o.P99 / p.P99:F3} " +
             $"alloc_bytes_per_query={bytes / (double)Pairs:F1} grid_length_error_max={worstGridError * 100:F3}% pulled_length_ratio_mean={pulledRatioSum / Pairs:F3} " +
-            $"pairs={Pairs} length_failures={failures}");
+            $"finder_build_warm_ms={finderMs:F1} pairs={Pairs} length_failures={failures}");
         Console.WriteLine();
         return failures;
     }

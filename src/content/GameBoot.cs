@@ -2,6 +2,7 @@ using Scootaway.Content.Scenes;
 using Scootaway.Game.Flow;
 using Scootaway.Platform.Core;
 using Scootaway.Platform.Publisher;
+using Scootaway.Platform.Replay;
 
 namespace Scootaway.Content;
 
@@ -16,9 +17,13 @@ public static class GameBoot
     {
         engine.MakeCurrent();
         TalvexApp.Start(engine.GetSystem<PublisherSdk>());
+        GameDigestParts.AddTo(engine.GetSystem<FrameDigest>());
         Register(engine);
         engine.Scenes.LoadSceneNow(firstScene ?? LoadingScene.Name);
     }
+
+    /// <summary>The assemblies whose code plays the game: a replay names their build and plays only in the same one.</summary>
+    public static string Build { get; } = ReplaySetup.BuildOf([typeof(Engine).Assembly, typeof(GameLogic).Assembly, typeof(GameBoot).Assembly]);
 
     public static void Register(Engine engine)
     {

@@ -50,7 +50,11 @@ internal static class DesktopApp
         input.AddInterceptor(AddPublisherOverlays(engine, renderer, overlayText));
         using var rumble = new GamepadRumble(engine.GetSystem<AndroidDevice>().Vibrator, new RaylibRumbleMotors(), () => engine.Time.UnscaledTime);
         using var startup = new GameStartup(recentLog);
-        startup.Start(engine, options);
+        if (!startup.Start(engine, options))
+        {
+            CloseWindow();
+            return 1;
+        }
         WindowIcon.Apply(engine.Log);
         RaylibTraceLog.WriteTo(engine.Log);
         var frameRate = engine.GetSystem<Platform.Rendering.FrameRateDisplay>();

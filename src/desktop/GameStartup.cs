@@ -2,6 +2,7 @@ using Scootaway.Content;
 using Scootaway.Desktop.CommandLine;
 using Scootaway.Desktop.Install;
 using Scootaway.Desktop.Logging;
+using Scootaway.Desktop.Replay;
 using Scootaway.Game.Toolkit.Bot;
 using Scootaway.Platform.App;
 using Scootaway.Platform.Core;
@@ -16,15 +17,20 @@ internal sealed class GameStartup(ILogSink recentLog) : IDisposable
     public const string LogFileName = "scootaway.log";
 
     private StreamWriter? logFile;
+    private RecordingSession? recording;
 
-    public void Start(Engine engine, GameOptions options)
+    /// <summary>False (reported) when the run cannot start: a --record file that cannot be written.</summary>
+    public bool Start(Engine engine, GameOptions options)
     {
         engine.Log.AddSink(new ConsoleLogSink());
         engine.Log.AddSink(recentLog);
         PlatformServices.Start(engine, options.ToServiceOptions(), storage => StartLog(engine, storage, options.Verbose));
+        if (options.Record is { } path && (recording = RecordingSession.Open(engine, options, path)) is null) return false;
         if (options.Bot is BotHands hands) PlayByBot(engine, hands);
         if (options.LevelScreenshots is int pictures) Content.Scenes.LevelShotsContent.Request(engine, pictures);
         GameBoot.Start(engine, options.Scene);
+        recording?.Begin();
+        return true;
     }
 
     /// <summary>The bot takes the player's input; its first level's outcome is logged, and the game quits.</summary>
@@ -62,5 +68,10 @@ internal sealed class GameStartup(ILogSink recentLog) : IDisposable
         }
     }
 
-    public void Dispose() => logFile?.Dispose();
+    /// <summary>Ends the recording (its end files are read now) and closes the log.</summary>
+    public void Dispose()
+    {
+        recording?.Dispose();
+        logFile?.Dispose();
+    }
 }

@@ -12,7 +12,7 @@ internal static class HeadlessRunner
     {
         using var host = new GameHost(options.Seed, options.FrameTime, options.Width, options.Height);
         using var startup = new GameStartup(recentLog);
-        startup.Start(host.Engine, options);
+        if (!startup.Start(host.Engine, options)) return 1;
         if (options.SoakMinutes is float minutes) return Soak(host, options.Seed, minutes);
         for (int frame = 0; options.Frames is not int limit || frame < limit; frame++)
         {

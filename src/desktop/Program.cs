@@ -2,6 +2,7 @@ using Scootaway.Desktop;
 using Scootaway.Desktop.CommandLine;
 using Scootaway.Desktop.Crash;
 using Scootaway.Desktop.Install;
+using Scootaway.Desktop.Replay;
 
 var root = GameCommandLine.Build();
 if (GameCommandLine.IsHelpRequest(args)) return root.Parse(args).Invoke();
@@ -21,6 +22,7 @@ if (InstalledContent.Problem() is string problem)
 }
 
 if (options.InstallDesktopEntry) return DesktopEntry.InstallForCurrentUser();
+if (options.Replay is { } replay) return ReplayRunner.Run(replay);
 
 var crashes = new CrashGuard(options.DataDir);
 return crashes.Run(() => options.Headless ? HeadlessRunner.Run(options, crashes.RecentLog) : DesktopApp.Run(options, crashes.RecentLog));

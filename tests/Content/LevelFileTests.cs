@@ -77,6 +77,9 @@ public sealed class LevelFileTests : ServicesTest
         { "{ \"name\": \"B\"", "{ \"name\": \"A\", \"position\": [0, 0, 0] },\n    { \"name\": \"B\"", 14, "$.markers[1].name: duplicate marker name \"A\"" },
         // duplicate key
         { "\"thief\": { \"position\": [-3, 0, -3] },", "\"thief\": { \"position\": [-3, 0, -3] }, \"thief\": { \"position\": [0, 0, 0] },", 16, "duplicate key \"thief\"" },
+        // a null entry in a list (found by the fuzzer: the checks threw on it)
+        { "\"route\": [\"A\", \"B\"]", "\"route\": [\"A\", null]", 18, "$.guards[0].route[1]: an entry must not be null" },
+        { "\"walls\": [", "\"walls\": [null, ", 5, "$.walls[0]: an entry must not be null" },
     };
 
     [Theory]

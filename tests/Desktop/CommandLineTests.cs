@@ -59,6 +59,12 @@ public sealed class CommandLineTests
     [InlineData("--frame-time must be a number of seconds above 0 and at most 1", "--frame-time", "0")]
     [InlineData("--language must be a culture name", "--language", "xx-Nowhere")]
     [InlineData("--level-screenshots must be at least 1", "--level-screenshots", "0")]
+    // Found by the fuzzer: "-headless" was read as -h bundled with six more letters, and the parse then threw.
+    [InlineData("Required argument missing for option: '--frames'", "-headless", "--frames")]
+    [InlineData("Required argument missing for option: '--seed'", "-headless", "--frames", "10", "--seed")]
+    [InlineData("'-headless'", "-headless")]
+    // Found by the fuzzer: a newline in an argument split the one-line error.
+    [InlineData("'--replay?run.replay'", "--replay\nrun.replay")]
     public void BadFlagsAreRejectedWithAReason(string reason, params string[] args)
     {
         var (options, error) = GameCommandLine.Parse(GameCommandLine.Build(), args);

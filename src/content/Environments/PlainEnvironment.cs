@@ -14,12 +14,6 @@ namespace Scootaway.Content.Environments;
 /// </summary>
 public static class PlainEnvironment
 {
-    private static readonly Mesh GuardBody = PlainShapes.Capsule(0.35f, 1.6f);
-
-    private static readonly Material GuardMaterial = new("Guard", Color.FromHex("3D6FD1"));
-    private static readonly Material CapMaterial = new("GuardCap", Color.FromHex("1F2F5C"));
-    private static readonly Material CameraMaterial = new("SecurityCamera", Color.FromHex("4A4A52"));
-    private static readonly Material LensMaterial = new("CameraLens", Color.FromHex("E94F4F"));
     private static readonly Material SignMaterial = new("DoorSign", Color.FromHex("3CB371"));
 
     private static readonly Template ThiefTemplate = Thief();
@@ -50,22 +44,11 @@ public static class PlainEnvironment
     /// <summary>The thief: a dark outfit with a red bag.</summary>
     public static Template Thief() => Characters.ThiefTemplate.Build(Color.FromHex("2E2A3A"), Color.FromHex("E94F4F"));
 
-    /// <summary>A guard: a blue capsule with a cap, on the Enemy layer.</summary>
-    public static Template Guard() => new("Guard", root =>
-    {
-        root.Layer = LayerMask.NameToLayer("Enemy");
-        root.AddComponent<CapsuleCollider>(c => (c.Radius, c.Height, c.Center) = (0.35f, 1.6f, new Vector3(0f, 0.8f, 0f)));
-        Part(root, "Body", GuardBody, GuardMaterial, Vector3.Zero, Vector3.One);
-        Part(root, "Cap", PlainShapes.Cube, CapMaterial, new Vector3(0f, 1.6f, 0.08f), new Vector3(0.6f, 0.12f, 0.75f));
-    });
+    /// <summary>A guard: the blocky guard with his view cone, route line, shadows and exclamation mark.</summary>
+    public static Template Guard() => Characters.GuardTemplate.Template;
 
-    /// <summary>A security camera: a wall bracket with a head that carries the lens.</summary>
-    public static Template SecurityCamera() => new("SecurityCamera", root =>
-    {
-        Part(root, "Bracket", PlainShapes.Cube, CameraMaterial, new Vector3(0f, 1.9f, -0.1f), new Vector3(0.15f, 0.15f, 0.3f));
-        var head = Part(root, "Head", PlainShapes.Cube, CameraMaterial, new Vector3(0f, 1.9f, 0.15f), new Vector3(0.3f, 0.25f, 0.5f));
-        Part(head, "Lens", PlainShapes.Cube, LensMaterial, new Vector3(0f, 0f, 0.55f), new Vector3(0.5f, 0.5f, 0.1f));
-    });
+    /// <summary>A security camera: a wall bracket with a sweeping head and a cone on the floor below it.</summary>
+    public static Template SecurityCamera() => Characters.SecurityCameraTemplate.Template;
 
     /// <summary>The getaway scooter, with its ride.</summary>
     public static Template GetawayVehicle() => GetawayVehicleTemplate.Build();

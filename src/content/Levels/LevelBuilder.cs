@@ -52,7 +52,10 @@ public static class LevelBuilder
         for (int i = 0; i < file.Cameras.Count; i++)
         {
             float delay = file.Cameras[i].ReenableDelay;
-            spawners.Add(Spawner<SecurityCameraSpawner>(characters, $"SecurityCameraSpawner{i + 1}", file.Cameras[i], s => s.securityCameraData.reenableDelay = delay));
+            var camera = Spawner<SecurityCameraSpawner>(characters, $"SecurityCameraSpawner{i + 1}", file.Cameras[i], s => s.securityCameraData.reenableDelay = delay);
+            LevelMotion.AddSweep(camera.SceneObject, file.Cameras[i].Sweep);
+            LevelMotion.AddConeSwing(camera.SceneObject, file.Cameras[i].ConeSwing);
+            spawners.Add(camera);
         }
         for (int i = 0; i < file.Loot.Count; i++)
         {
@@ -128,18 +131,32 @@ public static class LevelBuilder
         {
             var holder = parent.AddChild(marker.Name);
             holder.Transform.LocalPosition = marker.Position;
-            byName[marker.Name] = holder.AddComponent<GuardWaypointGraphicHolder>();
+            byName[marker.Name] = LevelMotion.Marker(holder);
         }
         return byName;
     }
 
-    private static GuardSpawner Guard(SceneObject parent, int index, GuardEntry entry, Dictionary<string, GuardWaypointGraphicHolder> markers) =>
-        Spawner<GuardSpawner>(parent, $"GuardSpawner{index + 1}", entry, s => s.guardWaypointData = new GuardWaypointData
+    private static GuardSpawner Guard(SceneObject parent, int index, GuardEntry entry, Dictionary<string, GuardWaypointGraphicHolder> markers)
+    {
+        var spawner = Spawner<GuardSpawner>(parent, $"GuardSpawner{index + 1}", entry, s => s.guardWaypointData = new GuardWaypointData
         {
             waitTime = entry.Wait,
-            waypoints = [.. entry.Route.Select(name => markers[name])],
+            waypoints = [.. Route(s.Name, entry.Route, markers)],
             waypointReachedAction = entry.End,
         });
+        LevelMotion.AddSweep(spawner.SceneObject, entry.Sweep);
+        return spawner;
+    }
+
+    /// <summary>The route's markers; the validator reports a missing one, and a level played anyway walks without it.</summary>
+    private static IEnumerable<GuardWaypointGraphicHolder> Route(string guard, List<string> names, Dictionary<string, GuardWaypointGraphicHolder> markers)
+    {
+        foreach (string name in names)
+        {
+            if (markers.TryGetValue(name, out var marker)) yield return marker;
+            else Engine.Current.Log.Write(LogLevel.Warning, $"{guard}: the route names the marker \"{name}\", which the level does not have; the guard skips it.");
+        }
+    }
 
     private static T Spawner<T>(SceneObject parent, string name, Placement placement, Action<T>? configure = null) where T : ObjectSpawner, new()
     {

@@ -11,6 +11,8 @@ internal static class LevelFileChecks
 
     public static void Check(LevelFile level, Action<string, string> report)
     {
+        // Nothing in the file's shape keeps a list entry from being null, and every check below reads them all.
+        if (NullEntries(level, report)) return;
         var checks = new Checker(report);
         if (level.Timer is { Enabled: true } timer) checks.Positive("$.timer.levelDuration", timer.LevelDuration);
         var stars = level.Stars;
@@ -41,6 +43,42 @@ internal static class LevelFileChecks
             checks.Color($"{at}.color", prop.Color);
             checks.Positive($"{at}.mass", prop.Mass);
         }
+    }
+
+    /// <summary>Reports every null list entry; true when there was one.</summary>
+    private static bool NullEntries(LevelFile level, Action<string, string> report)
+    {
+        bool found = false;
+        void In<T>(string at, List<T> list)
+            where T : class
+        {
+            for (int i = 0; i < list.Count; i++)
+            {
+                if (list[i] is not null) continue;
+                report($"{at}[{i}]", "an entry must not be null");
+                found = true;
+            }
+        }
+        In("$.floors", level.Floors);
+        In("$.walls", level.Walls);
+        In("$.props", level.Props);
+        In("$.markers", level.Markers);
+        In("$.guards", level.Guards);
+        In("$.cameras", level.Cameras);
+        In("$.loot", level.Loot);
+        In("$.hazards", level.Hazards);
+        In("$.interactableHazards", level.InteractableHazards);
+        In("$.doors", level.Doors);
+        In("$.physicalProps", level.PhysicalProps);
+        for (int i = 0; i < level.Guards.Count; i++)
+        {
+            if (level.Guards[i] is { } guard) In($"$.guards[{i}].route", guard.Route);
+        }
+        for (int i = 0; i < level.Props.Count; i++)
+        {
+            if (level.Props[i] is { } prop) In($"$.props[{i}].alternatives", prop.Alternatives);
+        }
+        return found;
     }
 
     /// <summary>Whether a prop colour names a palette colour or "random".</summary>

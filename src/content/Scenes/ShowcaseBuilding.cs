@@ -12,6 +12,9 @@ public static class ShowcaseBuilding
 {
     public const float WallHeight = 1.6f;
 
+    /// <summary>The physics layer of the walls, where the scene gives them colliders.</summary>
+    public const int WallLayer = 3;
+
     /// <summary>The floor reaches this many metres past the plan in all, so the view never shows its edge.</summary>
     public const float FloorMargin = 24f;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Scootaway.Game.Guards;
 using Scootaway.Game.Player;
 using Scootaway.Platform.Core;
 using Scootaway.Platform.Physics;
@@ -9,8 +10,8 @@ namespace Scootaway.Content.Scenes;
 
 /// <summary>
 /// Everything the renderer offers in one place: a tiled floor and a building of a few hundred wall boxes, a
-/// runner with a blob shadow whose walls fade when they hide him, a guard's translucent view fan rebuilt every
-/// frame, a patrol route line with waypoint rings, a hazard mark, the game's loot, dust and capture effects with score popups in turn, and two
+/// runner with a blob shadow whose walls fade when they hide him, a guard's translucent view cone rebuilt every
+/// frame and clipped by the walls, a patrol route line with waypoint rings, a hazard mark, the game's loot, dust and capture effects with score popups in turn, and two
 /// virtual cameras the blender eases between.
 /// </summary>
 public static class ShowcaseScene
@@ -28,6 +29,11 @@ public static class ShowcaseScene
         floor.SetVector(Material.MainTextureScaleOffset, new Vector4(PlanSize + ShowcaseBuilding.FloorMargin, PlanSize + ShowcaseBuilding.FloorMargin, 0f, 0f));
         var wall = new Material("Wall", Color.FromHex("6F7FA0"));
         var walls = ShowcaseBuilding.Place(PlanSize, Rooms, floor, wall);
+        foreach (var box in walls)
+        {
+            box.Layer = ShowcaseBuilding.WallLayer;
+            box.AddComponent<BoxCollider>();
+        }
 
         var runner = Runner();
         Guard(new Vector3(-8f, 0f, -1.8f));
@@ -73,11 +79,15 @@ public static class ShowcaseScene
         guard.Transform.Position = position + new Vector3(0f, 0.6f, 0f);
         guard.Transform.LocalScale = new Vector3(0.8f, 1.2f, 0.8f);
         guard.AddComponent<MeshRenderer>(r => (r.Mesh, r.Material) = (Mesh.Cube(), new Material("Guard", Color.FromHex("3B4D7A"))));
+        // The game's own cone, clipped by the building's walls, its angle and reach swinging like a camera's.
         var cone = new SceneObject("View Cone");
-        cone.Transform.Position = position + new Vector3(0f, 0.02f, 0f);
+        cone.Transform.Position = position + new Vector3(0f, 0.05f, 0f);
+        cone.Transform.EulerAngles = new Vector3(0f, 40f, 0f);
         var coneMaterial = new Material("View Cone", new Color(1f, 0.86f, 0.25f, 0.38f)) { Shading = Shading.Unlit, Transparent = true, DepthOffset = 2f };
-        cone.AddComponent<MeshRenderer>(r => r.Material = coneMaterial);
-        cone.AddComponent<ShowcaseFan>();
+        var renderer = cone.AddComponent<MeshRenderer>(r => r.Material = coneMaterial);
+        cone.AddComponent<FieldOfView>(f => (f.viewRadius, f.viewAngle, f.obstacleMask, f.meshRenderer) = (4.5f, 70f, 1 << ShowcaseBuilding.WallLayer, renderer));
+        cone.AddComponent<FieldOfViewAngleController>(c => (c.angleFrom, c.angleTo, c.waitTime) = (40f, 110f, 0.6f));
+        cone.AddComponent<RotationPingPong>(r => (r.rotateFrom, r.rotateTo, r.rotationSpeed, r.waitTime) = (new Vector3(0f, -10f, 0f), new Vector3(0f, 90f, 0f), 0.4f, 0.8f));
     }
 
     private static void Route()

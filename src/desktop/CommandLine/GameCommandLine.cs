@@ -3,6 +3,7 @@ using System.CommandLine.Parsing;
 using System.Globalization;
 using Scootaway.Content;
 using Scootaway.Game.Toolkit.Bot;
+using Scootaway.Platform.Core;
 using Scootaway.Platform.Device;
 using Scootaway.Platform.Publisher;
 
@@ -36,19 +37,26 @@ public static class GameCommandLine
     private static readonly Option<float?> Soak = Number("--soak", "MINUTES", "Development aid, with --headless: play this many minutes of game time with a seeded mix of random input, the bot, restarts, resizes and lost focus, check the game every frame and reload, print a summary; exit 1 on any fault");
     private static readonly Option<string?> UiTour = Text("--ui-tour", "FOLDER", "Development aid: walk every panel, write a screenshot of each into this folder, then quit");
 
+    private static readonly Option<string?> Record = Text("--record", "FILE", "Record the run (its start, every frame's input and the outcome) into this replay file");
+    private static readonly Option<string?> Replay = Text("--replay", "FILE", "Play a recorded run headless in a fresh data folder and check it frame by frame; exits 1 on a difference");
+
+    /// <summary>A replay plays as it was recorded: these flags come from its file.</summary>
+    private static readonly Option[] SetByReplay = [Size, Fullscreen, DataDir, Frames, Screenshot, FrameTime, Seed, RemoteConfig, Ads, AndroidApi, Dev, Scene, Language, UiTour, LevelScreenshots, InstallDesktopEntry, Record, Bot, BotInputOption, Soak];
+
     public static RootCommand Build()
     {
         var root = new RootCommand("Scootaway: sneak in, grab the loot, scoot away.");
-        foreach (var option in new Option[] { Size, Fullscreen, DataDir, Frames, Screenshot, Headless, FrameTime, Seed, Verbose, RemoteConfig, Ads, AndroidApi, Dev, Scene, Language, UiTour, LevelScreenshots, Bot, BotInputOption, Soak, InstallDesktopEntry }) root.Options.Add(option);
+        foreach (var option in new Option[] { Size, Fullscreen, DataDir, Frames, Screenshot, Headless, FrameTime, Seed, Verbose, RemoteConfig, Ads, AndroidApi, Dev, Scene, Language, UiTour, LevelScreenshots, Bot, BotInputOption, Soak, InstallDesktopEntry, Record, Replay }) root.Options.Add(option);
         return root;
     }
 
     /// <summary>Parses the arguments; on failure returns null and the one-line reason.</summary>
     public static (GameOptions? Options, string? Error) Parse(RootCommand root, string[] args)
     {
-        var result = root.Parse(args);
+        // No bundling: "-headless" is a mistyped flag, not -h (help) with six more letters.
+        var result = root.Parse(args, new ParserConfiguration { EnablePosixBundling = false });
         // A value's own error comes first: a flag taken as a value leaves its own value unrecognised after it.
-        if (result.Errors.Count > 0) return (null, (result.Errors.FirstOrDefault(e => e.SymbolResult is OptionResult or ArgumentResult) ?? result.Errors[0]).Message);
+        if (result.Errors.Count > 0) return (null, OneLine.Of((result.Errors.FirstOrDefault(e => e.SymbolResult is OptionResult or ArgumentResult) ?? result.Errors[0]).Message));
         if (!TryParseSize(result.GetValue(Size)!, out int width, out int height))
         {
             return (null, $"--size must look like 540x960 (two positive whole numbers, at most {MaxWindowSide}x{MaxWindowSide}), not '{result.GetValue(Size)}'.");
@@ -89,6 +97,10 @@ public static class GameCommandLine
                 return (null, $"--language must be a culture name such as en-US, zh-CN or de-DE, not '{languageName}'.");
             }
         }
+        if (result.GetValue(Replay) is not null && SetByReplay.FirstOrDefault(o => result.GetResult(o) is { Implicit: false }) is { } taken)
+        {
+            return (null, $"--replay plays as the run was recorded; leave out {taken.Name}.");
+        }
         string botInput = result.GetValue(BotInputOption)!;
         if (MatchName(["joystick", "stick"], botInput) is not string botHands) return (null, $"--bot-input must be joystick or stick, not '{botInput}'.");
         var options = new GameOptions
@@ -108,6 +120,8 @@ public static class GameCommandLine
             AndroidApi = androidApi,
             Dev = result.GetValue(Dev),
             Scene = scene,
+            Record = result.GetValue(Record),
+            Replay = result.GetValue(Replay),
             Language = language,
             UiTour = result.GetValue(UiTour),
             LevelScreenshots = result.GetValue(LevelScreenshots),

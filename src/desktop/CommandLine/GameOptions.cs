@@ -24,6 +24,8 @@ public sealed record GameOptions
     public int AndroidApi { get; init; } = AndroidDevice.DefaultApiLevel;
     public bool Dev { get; init; }
     public string? Scene { get; init; }
+    public string? Record { get; init; }
+    public string? Replay { get; init; }
     public CultureInfo? Language { get; init; }
     public string? UiTour { get; init; }
     public int? LevelScreenshots { get; init; }

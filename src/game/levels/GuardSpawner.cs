@@ -9,4 +9,6 @@ public sealed class GuardSpawner : ObjectSpawner
     public GuardWaypointData guardWaypointData = new();
 
     protected override Template? ChooseTemplate(EnvironmentData environment) => environment.guardPrefab;
+
+    protected override void OnSpawned(SceneObject spawned) => spawned.GetComponent<GuardWaypointController>()?.Init(guardWaypointData);
 }

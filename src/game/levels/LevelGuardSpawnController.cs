@@ -1,3 +1,6 @@
+using Scootaway.Game.Flow;
+using Scootaway.Game.Guards;
+using Scootaway.Game.Player;
 using Scootaway.Platform.Core;
 
 namespace Scootaway.Game.Levels;
@@ -12,4 +15,11 @@ public sealed class LevelGuardSpawnController : Component
     }
 
     protected override void Awake() => Instance = this;
+
+    /// <summary>Calls in one more guard from the current environment, near the thief and already after him.</summary>
+    public void SpawnGuard()
+    {
+        if (The.resources?.GetEnvironmentData()?.guardPrefab is not { } template || PlayerFacade.Instance is not { } thief) return;
+        GuardReinforcement.Spawn(template, Transform, thief.Transform);
+    }
 }

@@ -9,4 +9,6 @@ public sealed class SecurityCameraSpawner : ObjectSpawner
     public SecurityCameraData securityCameraData = new();
 
     protected override Template? ChooseTemplate(EnvironmentData environment) => environment.securityCameraPrefab;
+
+    protected override void OnSpawned(SceneObject spawned) => spawned.GetComponent<SecurityCameraFacade>()?.Init(securityCameraData);
 }

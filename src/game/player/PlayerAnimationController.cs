@@ -17,7 +17,6 @@ public sealed class PlayerAnimationController : Component
     public static readonly int BIKE_TRIGGER = Animator.StringToHash("Bike");
 
     /// <summary>The shadow swap takes two seconds.</summary>
-    private const float ShadowSwapRate = 0.5f;
 
     /// <summary>Fall jump lengths per second.</summary>
     public float jumpSpeed = 1f;
@@ -48,7 +47,7 @@ public sealed class PlayerAnimationController : Component
     {
         animator.SetTrigger(FALL_TRIGGER);
         StartSequence(FallJump(playerMovementController.Transform.Forward));
-        StartSequence(ShadowSwap());
+        StartSequence(Effects.ShadowSwap.Run(standingStateShadow, standingStateShadowColorOnStart, fallenStateShadow, fallenStateShadowColorOnStart));
     }
 
     protected override void Awake()
@@ -78,21 +77,5 @@ public sealed class PlayerAnimationController : Component
             root.Position = Vector3.Lerp(start, end, MathUtil.Clamp01(jumpCurve.Evaluate(t)));
             yield return null;
         }
-    }
-
-    private IEnumerator<object?> ShadowSwap()
-    {
-        var standingGone = standingStateShadowColorOnStart.WithAlpha(0f);
-        var fallenFrom = fallenStateShadow.Color;
-        float t = 0f;
-        while (t < 1f)
-        {
-            t += Time.DeltaTime * ShadowSwapRate;
-            standingStateShadow.Color = Color.Lerp(standingStateShadowColorOnStart, standingGone, Curves.easeOut.Evaluate(t));
-            fallenStateShadow.Color = Color.Lerp(fallenFrom, fallenStateShadowColorOnStart, Curves.easeIn.Evaluate(t));
-            yield return null;
-        }
-        standingStateShadow.Color = standingGone;
-        fallenStateShadow.Color = fallenStateShadowColorOnStart;
     }
 }

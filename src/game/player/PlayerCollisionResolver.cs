@@ -1,4 +1,6 @@
+using Scootaway.Game.Effects;
 using Scootaway.Game.Flow;
+using Scootaway.Game.Guards;
 using Scootaway.Game.LevelObjects;
 using Scootaway.Platform.Core;
 using Scootaway.Platform.Physics;
@@ -36,6 +38,9 @@ public sealed class PlayerCollisionResolver : Component, ICollidable, ITriggerHa
         if (other.SceneObject.GetComponent<ICollidable>() is not { } collidable) return;
         switch (collidable.CollidableType)
         {
+            case CollidableType.Enemy:
+                MeetGuard(other, collidable);
+                break;
             case CollidableType.Collectable:
             case CollidableType.PushTutorial:
                 collidable.ResolveCollision(SceneObject);
@@ -61,6 +66,28 @@ public sealed class PlayerCollisionResolver : Component, ICollidable, ITriggerHa
         var left = other.SceneObject;
         if (left.GetComponent<ICollidable>() is not { CollidableType: CollidableType.InteractableHazard }) return;
         left.GetComponent<InteractableHazardCollisionResolver>()?.OnPlayerTriggerExit();
+    }
+
+    /// <summary>
+    /// An alerted or chasing guard catches the thief; an unsuspecting one is pushed over; a fallen one is harmless.
+    /// A guard's own triggers (for other guards and hazards) sit on his object with his body, so only his body counts:
+    /// one touch, one catch.
+    /// </summary>
+    private void MeetGuard(Collider other, ICollidable guard)
+    {
+        if (other.IsTrigger || other.SceneObject.GetComponentInParent<GuardFacade>() is not { Fallen: false } facade) return;
+        if (facade.ChasingPlayer || facade.Alerted)
+        {
+            ParticleEffectSpawner.Instance?.SpawnParticleEffect(ParticleEffectType.CaptureEffect, playerFacade.Transform.Position);
+            gameOverData.currentType = GameOverData.GameOverType.Caught;
+            gameOverCaughtEvent?.Raise();
+        }
+        else
+        {
+            playerFacade.Push(other.SceneObject);
+        }
+        // The guard decides his own fall by the same flags: a push fells him, a catch never does.
+        guard.ResolveCollision(SceneObject);
     }
 
     /// <summary>The hazard's own side is not called: the thief is the one who trips.</summary>

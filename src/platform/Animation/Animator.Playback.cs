@@ -135,9 +135,9 @@ public sealed partial class Animator
             SceneObject.Engine?.Log.Write(LogLevel.Error, $"Animator on {Name}: a transition leads to '{transition.Destination}', which layer {run.Layer.Name} does not have.");
             return null;
         }
-        foreach (var condition in transition.Conditions)
+        for (int i = 0; i < conditions.Count; i++)
         {
-            if (ParameterType(condition.Hash) == AnimatorParameterType.Trigger) ResetTrigger(condition.Hash);
+            if (ParameterType(conditions[i].Hash) == AnimatorParameterType.Trigger) ResetTrigger(conditions[i].Hash);
         }
         return destination;
     }

@@ -21,14 +21,23 @@ public sealed class AppSettings
     public static AppSettings Load(Logger log)
     {
         string? text = PackagedResources.LoadText(ResourceName);
-        if (text is null) return new AppSettings();
+        return text is null ? new AppSettings() : FromText(text, PackagedResources.PathOf(ResourceName), log);
+    }
+
+    /// <summary>Settings from the text of the file at <paramref name="path"/>; the built-in ones (logged) when it is invalid.</summary>
+    public static AppSettings FromText(string text, string path, Logger log)
+    {
+        ArgumentNullException.ThrowIfNull(log);
         try
         {
-            return JsonObjectSerializer.FromJson<AppSettings>(text);
+            var settings = JsonObjectSerializer.FromJson<AppSettings>(text);
+            // Both are used as texts (the store page address is built from them); a null is as bad as no value.
+            if (settings.applicationIdentifier is null || settings.storeDetailsAddress is null) throw new JsonFormatException("a setting is null");
+            return settings;
         }
         catch (JsonFormatException e)
         {
-            log.Write(LogLevel.Error, $"The app settings {PackagedResources.PathOf(ResourceName)} are invalid ({e.Message}); using the built-in ones.");
+            log.Write(LogLevel.Error, $"The app settings {path} are invalid ({e.Message}); using the built-in ones.");
             return new AppSettings();
         }
     }

@@ -26,6 +26,7 @@ public sealed class Engine
     private readonly List<IFixedStepSystem> fixedSystems = [];
     private readonly List<IAfterUpdateSystem> afterUpdateSystems = [];
     private readonly List<IBeforeRenderSystem> beforeRenderSystems = [];
+    private readonly List<IFrameEndSystem> frameEndSystems = [];
 
     public Engine(int seed = 0)
     {
@@ -82,6 +83,7 @@ public sealed class Engine
         if (system is IFixedStepSystem f) AddFixedSystem(f);
         if (system is IAfterUpdateSystem a) afterUpdateSystems.Add(a);
         if (system is IBeforeRenderSystem b) beforeRenderSystems.Add(b);
+        if (system is IFrameEndSystem e) frameEndSystems.Add(e);
         system.Attach(this);
         return system;
     }
@@ -160,6 +162,7 @@ public sealed class Engine
         Phase = FramePhase.Destroy;
         ProcessDestroys();
         Phase = FramePhase.Idle;
+        for (int i = 0; i < frameEndSystems.Count; i++) Guard(frameEndSystems[i], 0f, static (s, _) => s.EndFrame());
     }
 
     public void Destroy(SceneObject? target, float delay = 0f)

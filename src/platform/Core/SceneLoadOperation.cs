@@ -5,6 +5,8 @@ public sealed class SceneLoadOperation
 {
     private float assetProgress;
     private volatile bool assetsDone;
+    private float shownProgress;
+    private bool readySeen;
 
     internal SceneLoadOperation(SceneDefinition scene) => Scene = scene;
 
@@ -16,9 +18,11 @@ public sealed class SceneLoadOperation
 
     public bool IsDone { get; private set; }
 
-    public float Progress => IsDone ? 1f : 0.9f * Volatile.Read(ref assetProgress);
+    /// <summary>As of the start of this frame, so every reader in a frame sees the same value whatever the worker does meanwhile.</summary>
+    public float Progress => IsDone ? 1f : readySeen ? 0.9f : 0.9f * shownProgress;
 
-    internal bool AssetsDone => assetsDone;
+    /// <summary>Ready as of the start of this frame.</summary>
+    internal bool AssetsDone => readySeen;
 
     internal void ReportAssets(float fraction) => Volatile.Write(ref assetProgress, Math.Clamp(fraction, 0f, 1f));
 
@@ -29,4 +33,15 @@ public sealed class SceneLoadOperation
     }
 
     internal void Complete() => IsDone = true;
+
+    /// <summary>Takes the worker's progress for this frame; true in the frame the assets are first seen ready.</summary>
+    internal bool LatchProgress()
+    {
+        // Done is read before the progress, so a ready load never shows an old fraction.
+        bool done = assetsDone;
+        shownProgress = Math.Min(Volatile.Read(ref assetProgress), done ? 1f : 0.99f);
+        if (!done || readySeen) return false;
+        readySeen = true;
+        return true;
+    }
 }

@@ -17,8 +17,17 @@ public sealed class SceneManager
 
     public string? ActiveSceneName { get; private set; }
 
+    /// <summary>
+    /// Set by a replay: a background load's assets count as ready only in a frame this answers true for (the
+    /// frame they were ready in the recorded run), and are then loaded at once on the main thread.
+    /// </summary>
+    public Func<bool>? ReplayAssetsReady { get; set; }
+
     /// <summary>Raised on the main thread after a scene has been built.</summary>
     public event Action<string>? SceneLoaded;
+
+    /// <summary>Raised at the start of the frame in which a background load's assets are first seen ready; the rest of the frame sees them so.</summary>
+    public event Action? BackgroundAssetsReady;
 
     public void Register(SceneDefinition scene) => scenes[scene.Name] = scene;
 
@@ -32,7 +41,13 @@ public sealed class SceneManager
         if (Find(name) is not { } scene) return null;
         var operation = new SceneLoadOperation(scene);
         background = operation;
-        if (scene.LoadAssets is null) operation.FinishAssets();
+        if (scene.LoadAssets is null)
+        {
+            // Nothing to load: ready within this very frame, on every run alike.
+            operation.FinishAssets();
+            if (operation.LatchProgress()) BackgroundAssetsReady?.Invoke();
+        }
+        else if (ReplayAssetsReady is not null) operation.MainThreadSteps = scene.LoadAssets().GetEnumerator();
         else if (ThreadedAssetLoading) _ = Task.Run(() => RunAssetsOnWorker(operation));
         else operation.MainThreadSteps = scene.LoadAssets().GetEnumerator();
         return operation;
@@ -56,15 +71,42 @@ public sealed class SceneManager
         if (op is null) return;
         if (op.MainThreadSteps is { } steps && !op.AssetsDone)
         {
-            if (steps.MoveNext()) op.ReportAssets(steps.Current);
-            else op.FinishAssets();
+            if (ReplayAssetsReady is not { } ready) StepAssets(op, steps);
+            else if (ready()) RunAssetsNow(op, steps);
         }
+        // What the worker has done is read once here, so the whole frame sees the same progress.
+        if (op.LatchProgress()) BackgroundAssetsReady?.Invoke();
         if (op.AssetsDone && op.AllowSceneActivation)
         {
             background = null;
             Activate(op.Scene, runAssets: false);
             op.Complete();
         }
+    }
+
+    private static void StepAssets(SceneLoadOperation op, IEnumerator<float> steps)
+    {
+        if (steps.MoveNext()) op.ReportAssets(steps.Current);
+        else op.FinishAssets();
+    }
+
+    /// <summary>All of a load's asset steps at once: on the worker, or on the main thread in the frame a replay says they were ready.</summary>
+    [SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "A scene's faulty asset loader is logged; the load still completes.")]
+    private void RunAssetsNow(SceneLoadOperation op, IEnumerator<float> steps)
+    {
+        try
+        {
+            while (steps.MoveNext()) op.ReportAssets(steps.Current);
+        }
+        catch (Exception e)
+        {
+            engine.Log.Write(LogLevel.Error, $"Loading the assets of scene '{op.Scene.Name}' failed: {e.Message}");
+        }
+        finally
+        {
+            steps.Dispose();
+        }
+        op.FinishAssets();
     }
 
     private SceneDefinition? Find(string name)
@@ -74,24 +116,18 @@ public sealed class SceneManager
         return null;
     }
 
-    [SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "A scene's faulty asset loader is logged; the load still completes.")]
     private void RunAssetsOnWorker(SceneLoadOperation op)
     {
         // Loaders log through the current engine, and the worker thread has none of its own.
         engine.MakeCurrent();
         try
         {
-            foreach (float p in op.Scene.LoadAssets!()) op.ReportAssets(p);
-        }
-        catch (Exception e)
-        {
-            engine.Log.Write(LogLevel.Error, $"Loading the assets of scene '{op.Scene.Name}' failed: {e.Message}");
+            RunAssetsNow(op, op.Scene.LoadAssets!().GetEnumerator());
         }
         finally
         {
             Engine.ClearCurrent(engine);
         }
-        op.FinishAssets();
     }
 
     [SuppressMessage("Design", "CA1031:Do not catch general exception types", Justification = "A scene's faulty builder or loader is logged; the load still completes.")]

@@ -6,6 +6,7 @@ namespace Scootaway.Platform.Core;
 /// </summary>
 public sealed class SceneObject
 {
+    private static long layerChanges;
     private readonly List<Component> components = [];
     private bool activeSelf = true;
     private bool activeInHierarchy;
@@ -36,8 +37,17 @@ public sealed class SceneObject
     public int Layer
     {
         get => layer;
-        set => layer = Math.Clamp(value, 0, 31);
+        set
+        {
+            int clamped = Math.Clamp(value, 0, 31);
+            if (clamped == layer) return;
+            layer = clamped;
+            layerChanges++;
+        }
     }
+
+    /// <summary>How many layer changes any object has had; unchanged means no object changed its layer since.</summary>
+    internal static long LayerChanges => layerChanges;
 
     public Transform Transform { get; }
 

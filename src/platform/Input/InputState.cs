@@ -46,6 +46,11 @@ public sealed class InputState
 
     public IReadOnlyList<Touch> Touches => tracker.Touches;
 
+    /// <summary>The fingers the backend reported in this poll, before they become touches.</summary>
+    internal IReadOnlyList<(int Id, Vector2 Position)> PolledContacts => contacts;
+
+    internal bool CancelRequested => cancelRequested;
+
     public bool GetKey(Key key) => keys[(int)key];
 
     public bool GetKeyDown(Key key) => keys[(int)key] && !previousKeys[(int)key];

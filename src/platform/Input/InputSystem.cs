@@ -18,6 +18,12 @@ public sealed class InputSystem : IEngineSystem, IFrameStartSystem
     /// <summary>Where input comes from: the window, a script, or nothing (no input at all).</summary>
     public IInputBackend? Backend { get; set; }
 
+    /// <summary>When set, every poll's backend writes are copied here (a recording reads them after the frame).</summary>
+    public PolledInput? Capture { get; set; }
+
+    /// <summary>Whether an interceptor held this frame's pointer and touches back from the game.</summary>
+    public bool PointerHeldBack { get; private set; }
+
     /// <summary>Interceptors are asked in the order added: add the topmost first.</summary>
     public void AddInterceptor(IPointerInterceptor interceptor) => interceptors.Add(interceptor);
 
@@ -25,7 +31,9 @@ public sealed class InputSystem : IEngineSystem, IFrameStartSystem
     {
         State.BeginFrame();
         Backend?.Poll(State);
-        if (interceptors.Count > 0 && Intercepted()) State.HoldPointerBack();
+        Capture?.CaptureFrom(State);
+        PointerHeldBack = interceptors.Count > 0 && Intercepted();
+        if (PointerHeldBack) State.HoldPointerBack();
         State.EndPoll();
     }
 

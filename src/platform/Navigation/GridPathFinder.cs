@@ -17,6 +17,8 @@ internal sealed class GridPathFinder
     private readonly MinHeap open;
     private readonly List<int> jumpPoints = [];
     private readonly JumpTable jumps;
+    private readonly Landmarks landmarks;
+    private LandmarkSteps goalDistances;
     private int search;
     private int goal;
     private int goalX;
@@ -29,7 +31,8 @@ internal sealed class GridPathFinder
         int n = grid.Width * grid.Depth;
         nodes = new SearchNode[n];
         open = new MinHeap(n);
-        jumps = new JumpTable(grid);
+        jumps = new JumpTable(grid, nodes);
+        landmarks = new Landmarks(grid, nodes);
     }
 
     /// <summary>
@@ -49,6 +52,11 @@ internal sealed class GridPathFinder
             corners.Add(grid.CellCenter(anchor));
         }
         corners.Add(to);
+
+        // Lines of sight ran between cell centres, but the ends are the true points, anywhere in their cells:
+        // an end leg that is not clear goes by its cell's centre, from where the next leg was checked.
+        if (!grid.SegmentClear(from, corners[1])) corners.Insert(1, grid.CellCenter(startCell));
+        if (!grid.SegmentClear(corners[^2], to)) corners.Insert(corners.Count - 1, grid.CellCenter(goalCell));
         return true;
     }
 
@@ -64,18 +72,20 @@ internal sealed class GridPathFinder
     public bool FindJumpPoints(int startCell, int goalCell)
     {
         jumpPoints.Clear();
-        if (!grid.IsWalkable(startCell) || !grid.IsWalkable(goalCell)) return false;
+        if (!grid.IsWalkable(startCell) || !grid.IsWalkable(goalCell) || !landmarks.Connected(startCell, goalCell)) return false;
         if (++search == int.MaxValue)
         {
-            Array.Clear(nodes);
+            foreach (ref var node in nodes.AsSpan()) node.Seen = node.Closed = 0;
             search = 1;
         }
         goal = goalCell;
         goalX = goalCell % width;
         goalZ = goalCell / width;
+        goalDistances = nodes[goalCell].Landmarks;
         open.Clear();
-        nodes[startCell] = new SearchNode { Cost = 0f, Parent = -1, Seen = search };
-        open.Push(startCell, Heuristic(startCell));
+        ref var first = ref nodes[startCell];
+        (first.Cost, first.Parent, first.Seen) = (0f, -1, search);
+        open.Push(startCell, Heuristic(startCell % width, startCell / width, startCell));
         while (open.Count > 0)
         {
             int node = open.Pop();
@@ -161,7 +171,7 @@ internal sealed class GridPathFinder
         entry.Parent = from;
 
         // Among equal totals, the node nearer the goal first: fewer ties expanded, same lengths.
-        float h = OctileCells(Math.Abs(jx - goalX), Math.Abs(jz - goalZ));
+        float h = Heuristic(jx, jz, jump);
         open.Push(jump, g + h, h);
     }
 
@@ -198,14 +208,18 @@ internal sealed class GridPathFinder
 
     private bool W(int x, int z) => grid.IsWalkable(x, z);
 
-    private float Heuristic(int node) => OctileCells(Math.Abs((node % width) - goalX), Math.Abs((node / width) - goalZ));
+    private float Heuristic(int x, int z, int cell) =>
+        MathF.Max(OctileCells(Math.Abs(x - goalX), Math.Abs(z - goalZ)), landmarks.LowerBound(nodes[cell].Landmarks, goalDistances));
 
     private float Octile(int a, int b) => OctileCells(Math.Abs((a % width) - (b % width)), Math.Abs((a / width) - (b / width)));
 
     private static float OctileCells(int dx, int dz) => dx > dz ? dx - dz + (dz * Diagonal) : dz - dx + (dx * Diagonal);
 }
 
-/// <summary>One cell's search state, kept together so a visit touches one place in memory.</summary>
+/// <summary>
+/// One cell's search state, its jump stops and its landmark distances, kept together (64 bytes): a search
+/// reads all three for the cells it reaches, so one visit touches one place in memory.
+/// </summary>
 internal struct SearchNode
 {
     public float Cost;
@@ -214,6 +228,12 @@ internal struct SearchNode
     /// <summary>The search that last reached (or closed) this cell; older values mean untouched.</summary>
     public int Seen;
     public int Closed;
+
+    /// <summary>Set once when the grid is built; see <see cref="JumpTable"/>.</summary>
+    public JumpStops Jumps;
+
+    /// <summary>Set once when the grid is built; see <see cref="Navigation.Landmarks"/>.</summary>
+    public LandmarkSteps Landmarks;
 }
 
 /// <summary>

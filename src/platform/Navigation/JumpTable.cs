@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Scootaway.Platform.Navigation;
 
 /// <summary>
@@ -11,31 +13,28 @@ internal sealed class JumpTable
 {
     private readonly int width;
     private readonly int depth;
-    // Eight entries per cell, side by side: +x, -x, +z, -z stops, then the four diagonals. Positions fit a
-    // short because the builder keeps grids at most 2,048 cells a side.
-    private const int PerCell = 8;
+    // Eight entries per cell, kept in the cell's search record: +x, -x, +z, -z stops, then the four diagonals.
+    // Positions fit a short because the builder keeps grids at most 2,048 cells a side.
+    private readonly SearchNode[] nodes;
 
-    private readonly short[] table;
-
-    public JumpTable(NavGrid grid)
+    public JumpTable(NavGrid grid, SearchNode[] nodes)
     {
         width = grid.Width;
         depth = grid.Depth;
-        int n = width * depth;
-        table = new short[n * PerCell];
+        this.nodes = nodes;
         for (int z = 0; z < depth; z++)
         {
             int next = width;
-            for (int x = width - 1; x >= 0; x--) table[(((z * width) + x) * PerCell) + 0] = (short)(next = Stops(grid, x, z, -1, 0) ? x : next);
+            for (int x = width - 1; x >= 0; x--) Entry(x, z, 0) = (short)(next = Stops(grid, x, z, -1, 0) ? x : next);
             next = -1;
-            for (int x = 0; x < width; x++) table[(((z * width) + x) * PerCell) + 1] = (short)(next = Stops(grid, x, z, 1, 0) ? x : next);
+            for (int x = 0; x < width; x++) Entry(x, z, 1) = (short)(next = Stops(grid, x, z, 1, 0) ? x : next);
         }
         for (int x = 0; x < width; x++)
         {
             int next = depth;
-            for (int z = depth - 1; z >= 0; z--) table[(((z * width) + x) * PerCell) + 2] = (short)(next = Stops(grid, x, z, 0, -1) ? z : next);
+            for (int z = depth - 1; z >= 0; z--) Entry(x, z, 2) = (short)(next = Stops(grid, x, z, 0, -1) ? z : next);
             next = -1;
-            for (int z = 0; z < depth; z++) table[(((z * width) + x) * PerCell) + 3] = (short)(next = Stops(grid, x, z, 0, 1) ? z : next);
+            for (int z = 0; z < depth; z++) Entry(x, z, 3) = (short)(next = Stops(grid, x, z, 0, 1) ? z : next);
         }
         for (int d = 0; d < 4; d++) BuildDiagonal(grid, 4 + d, (d & 1) == 0 ? 1 : -1, (d & 2) == 0 ? 1 : -1);
     }
@@ -46,15 +45,16 @@ internal sealed class JumpTable
     /// </summary>
     public int Stop(int x, int z, int dx, int dz)
     {
-        int cell = ((z * width) + x) * PerCell;
-        return table[cell + (dx > 0 ? 0 : dx < 0 ? 1 : dz > 0 ? 2 : 3)];
+        return Entry(x, z, dx > 0 ? 0 : dx < 0 ? 1 : dz > 0 ? 2 : 3);
     }
 
     /// <summary>
     /// Steps along the diagonal (dx, dz) from (x, z): positive, the number of steps to the first jump point;
     /// zero or negative, minus the number of steps that can be taken before the way is blocked.
     /// </summary>
-    public int Diagonal(int x, int z, int dx, int dz) => table[(((z * width) + x) * PerCell) + 4 + (dx > 0 ? 0 : 1) + (dz > 0 ? 0 : 2)];
+    public int Diagonal(int x, int z, int dx, int dz) => Entry(x, z, 4 + (dx > 0 ? 0 : 1) + (dz > 0 ? 0 : 2));
+
+    private ref short Entry(int x, int z, int slot) => ref nodes[(z * width) + x].Jumps[slot];
 
     private void BuildDiagonal(NavGrid grid, int slot, int dx, int dz)
     {
@@ -69,11 +69,11 @@ internal sealed class JumpTable
                 int nx = x + dx, nz = z + dz;
                 if (StraightFindsForced(grid, nx, nz, dx, 0) || StraightFindsForced(grid, nx, nz, 0, dz))
                 {
-                    table[(((z * width) + x) * PerCell) + slot] = 1;
+                    Entry(x, z, slot) = 1;
                     continue;
                 }
-                int after = table[(((nz * width) + nx) * PerCell) + slot];
-                table[(((z * width) + x) * PerCell) + slot] = (short)(after > 0 ? after + 1 : after - 1);
+                int after = Entry(nx, nz, slot);
+                Entry(x, z, slot) = (short)(after > 0 ? after + 1 : after - 1);
             }
         }
     }
@@ -95,4 +95,11 @@ internal sealed class JumpTable
         return (grid.IsWalkable(x - sx, z - sz) && !grid.IsWalkable(x - sx + bx, z - sz + bz)) ||
                (grid.IsWalkable(x + sx, z + sz) && !grid.IsWalkable(x + sx + bx, z + sz + bz));
     }
+}
+
+/// <summary>One cell's eight jump stops, in <see cref="JumpTable"/>'s order.</summary>
+[InlineArray(8)]
+internal struct JumpStops
+{
+    private short first;
 }

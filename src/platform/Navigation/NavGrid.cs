@@ -116,8 +116,11 @@ public sealed class NavGrid
     {
         int x0 = fromCell % Width, z0 = fromCell / Width, x1 = toCell % Width, z1 = toCell / Width;
         int dx = Math.Abs(x1 - x0), dz = Math.Abs(z1 - z0);
-        int sx = x1 > x0 ? 1 : -1, sz = z1 > z0 ? 1 : -1;
-        int x = x0, z = z0;
+
+        // The walk stays inside the box the two cells span, so it steps through cell indices unchecked.
+        int sx = x1 > x0 ? 1 : -1, sz = z1 > z0 ? Width : -Width;
+        var cells = walkable.AsSpan();
+        int cell = fromCell;
         // Supercover walk: on an exact corner crossing both side cells must be free.
         int error = dx - dz;
         for (int n = dx + dz; n > 0; n--)
@@ -125,21 +128,57 @@ public sealed class NavGrid
             int e2 = 2 * error;
             if (e2 > -dz && e2 < dx)
             {
-                if (!IsWalkable(x + sx, z) || !IsWalkable(x, z + sz)) return false;
-                x += sx;
-                z += sz;
+                if (!cells[cell + sx] || !cells[cell + sz]) return false;
+                cell += sx + sz;
                 error += dx - dz;
                 n--;
             }
             else if (e2 > -dz)
             {
-                x += sx;
+                cell += sx;
                 error -= dz;
             }
             else
             {
-                z += sz;
+                cell += sz;
                 error += dx;
+            }
+            if (!cells[cell]) return false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Whether every cell the segment between two points touches is walkable (on an exact corner crossing
+    /// both side cells too): <see cref="LineOfSight"/> for points anywhere in their cells.
+    /// </summary>
+    public bool SegmentClear(Vector3 from, Vector3 to)
+    {
+        if (!MathUtil.IsFinite(from) || !MathUtil.IsFinite(to)) return false;
+        float fx = (from.X - OriginX) / CellSize, fz = (from.Z - OriginZ) / CellSize;
+        float dx = ((to.X - OriginX) / CellSize) - fx, dz = ((to.Z - OriginZ) / CellSize) - fz;
+        int x = CellX(from), z = CellZ(from), endX = CellX(to), endZ = CellZ(to);
+        if (!IsWalkable(x, z) || !IsWalkable(endX, endZ)) return false;
+
+        // Walk the cells in the order the segment enters them: each axis's next boundary, in segment fractions.
+        int sx = dx > 0 ? 1 : -1, sz = dz > 0 ? 1 : -1;
+        float stepX = dx != 0 ? MathF.Abs(1f / dx) : float.PositiveInfinity, stepZ = dz != 0 ? MathF.Abs(1f / dz) : float.PositiveInfinity;
+        float nextX = dx > 0 ? (x + 1 - fx) * stepX : dx < 0 ? (fx - x) * stepX : float.PositiveInfinity;
+        float nextZ = dz > 0 ? (z + 1 - fz) * stepZ : dz < 0 ? (fz - z) * stepZ : float.PositiveInfinity;
+        for (int left = Math.Abs(endX - x) + Math.Abs(endZ - z); left > 0;)
+        {
+            if (nextX == nextZ)
+            {
+                if (!IsWalkable(x + sx, z) || !IsWalkable(x, z + sz)) return false;
+                (x, z, nextX, nextZ, left) = (x + sx, z + sz, nextX + stepX, nextZ + stepZ, left - 2);
+            }
+            else if (nextX < nextZ)
+            {
+                (x, nextX, left) = (x + sx, nextX + stepX, left - 1);
+            }
+            else
+            {
+                (z, nextZ, left) = (z + sz, nextZ + stepZ, left - 1);
             }
             if (!IsWalkable(x, z)) return false;
         }

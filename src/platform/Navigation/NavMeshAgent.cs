@@ -22,6 +22,7 @@ public sealed class NavMeshAgent : Component
     private Vector3 destination;
     private bool hasDestination;
     private int goalCell = -1;
+    private int arrivedCell = -1;
     private int pathVersion = -1;
     private int placedVersion = -1;
     private int nextCorner;
@@ -92,6 +93,8 @@ public sealed class NavMeshAgent : Component
             corners[^1] = snapped;
             return true;
         }
+        // Standing where a path to this cell ended (a destination off the mesh ends short of it): nothing to plan.
+        if (cell == arrivedCell && pathVersion == navigation.Version) return true;
         return Plan(cell, snapped);
     }
 
@@ -167,7 +170,9 @@ public sealed class NavMeshAgent : Component
         if (!IsStopped && RemainingDistance <= stopAt + 1e-4f)
         {
             // Arrived: the path is done and the agent stands still.
+            int arrived = goalCell;
             ClearPath();
+            arrivedCell = arrived;
             Velocity = Vector3.Zero;
             currentSpeed = 0f;
         }
@@ -225,6 +230,7 @@ public sealed class NavMeshAgent : Component
             position = onMesh;
         }
         bool movedByCode = placed && placedVersion == navigation!.Version;
+        if (movedByCode) arrivedCell = -1;
         MarkPlaced(position);
         if (movedByCode && hasDestination && corners.Count > 0) pathVersion = -1;
         return true;
@@ -275,6 +281,7 @@ public sealed class NavMeshAgent : Component
     {
         corners.Clear();
         goalCell = -1;
+        arrivedCell = -1;
         nextCorner = 0;
     }
 }

@@ -43,6 +43,9 @@ public abstract class Collider : Component
     /// <summary>Unique within the collider's world, given when it first joins (pairs of colliders are keyed by it).</summary>
     internal int Id { get; set; }
 
+    /// <summary>The layer bucket a moving collider is filed under in the world.</summary>
+    internal int MovingLayer { get; set; }
+
     internal ShapeGeometry Geometry;
 
     internal long GeometryStamp { get; set; } = -1;

@@ -102,9 +102,11 @@ public sealed partial class PhysicsWorld
     private void AddHandlers<THandler>(SceneObject target) where THandler : class
     {
         if (target.IsDestroyed || !target.ActiveInHierarchy) return;
-        foreach (var component in target.Components)
+        // By index: a foreach over the read-only list would box an enumerator for every contact delivered.
+        var components = target.Components;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (component is THandler && component.IsActiveAndEnabled) handlerScratch.Add(component);
+            if (components[i] is THandler && components[i].IsActiveAndEnabled) handlerScratch.Add(components[i]);
         }
     }
 }

@@ -16,7 +16,7 @@ public sealed partial class PhysicsWorld
         SyncStatics();
         grid.Raycast(query, ref hit);
         var inverse = query.InverseDirection;
-        foreach (var collider in moving)
+        foreach (var collider in MovingOn(layerMask))
         {
             if (!StaticGrid.Accepts(collider, layerMask, query.HitTriggers)) continue;
             collider.RefreshGeometry();
@@ -35,7 +35,7 @@ public sealed partial class PhysicsWorld
         SyncStatics();
         int count = grid.RaycastAll(query, results, 0);
         var inverse = query.InverseDirection;
-        foreach (var collider in moving)
+        foreach (var collider in MovingOn(layerMask))
         {
             if (!StaticGrid.Accepts(collider, layerMask, query.HitTriggers)) continue;
             collider.RefreshGeometry();
@@ -53,7 +53,7 @@ public sealed partial class PhysicsWorld
         SyncStatics();
         bool hitTriggers = HitsTriggers(triggers);
         int count = grid.OverlapSphere(center, radius, layerMask, hitTriggers, results, 0);
-        foreach (var collider in moving)
+        foreach (var collider in MovingOn(layerMask))
         {
             if (count >= results.Length) break;
             if (!StaticGrid.Accepts(collider, layerMask, hitTriggers)) continue;

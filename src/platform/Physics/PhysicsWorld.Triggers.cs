@@ -39,7 +39,7 @@ public sealed partial class PhysicsWorld
             if (!trigger.IsTrigger || !trigger.InWorld) continue;
             candidates.Clear();
             if (withStatics) grid.QueryBounds(trigger.Geometry.AabbMin, trigger.Geometry.AabbMax, candidates);
-            foreach (var other in moving)
+            foreach (var other in MovingOn((int)layerCollisions[trigger.SceneObject.Layer]))
             {
                 if (BoundsMeet(trigger.Geometry, other.Geometry)) candidates.Add(other);
             }

@@ -9,7 +9,7 @@ namespace Scootaway.Platform.Physics;
 /// <summary>
 /// The engine's physics: colliders and rigid bodies registered by their components, simulated by
 /// Jitter2 on the fixed step (single-threaded, deterministic solver), with our own structures for
-/// queries and trigger overlaps. Static colliders live in a grid; moving ones in a short list.
+/// queries and trigger overlaps. Static colliders live in a grid; moving ones in a short list, filed by layer too.
 /// </summary>
 public sealed partial class PhysicsWorld : IEngineSystem, IFixedStepSystem, ITransformListener
 {
@@ -92,7 +92,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IFixedStepSystem, ITra
         if (body is not null)
         {
             body.Colliders.Remove(collider);
-            moving.Remove(collider);
+            RemoveMoving(collider);
             if (collider.JitterShape is not null && body.Body is not null)
             {
                 body.Body.RemoveShape(collider.JitterShape, MassInertiaUpdateMode.Preserve);
@@ -216,7 +216,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IFixedStepSystem, ITra
         if (rigidbody.Body is null) AddBody(rigidbody);
         collider.AttachedRigidbody = rigidbody;
         rigidbody.Colliders.Add(collider);
-        moving.Add(collider);
+        AddMoving(collider);
         if (collider.IsTrigger) return;
 
         // The shape sits where the collider is, relative to the body's own pose.
@@ -256,6 +256,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IFixedStepSystem, ITra
                 if (collider.StaticBody is not null) PlaceStaticBody(collider.StaticBody, collider);
             }
         }
+        RefileMovedLayers();
         if (gridDirty)
         {
             grid.Build(statics);

@@ -71,6 +71,7 @@ public sealed partial class PublisherSdk
     {
         if (showing is not { } ad || !Overlay.CanClose) return false;
         Finish(ad, Overlay.RewardEarned);
+        Answered(OverlayAnswer.CloseAd);
         return true;
     }
 

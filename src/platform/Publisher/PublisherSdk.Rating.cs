@@ -28,22 +28,27 @@ public sealed partial class PublisherSdk
     public void AnswerRatingPrompt(int stars)
     {
         if (stars is < 1 or > RatingStars) throw new ArgumentOutOfRangeException(nameof(stars), stars, "A rating is 1 to 5 stars.");
-        CloseRatingPrompt(new RatingPromptResult(stars));
+        if (CloseRatingPrompt(new RatingPromptResult(stars))) Answered(OverlayAnswer.RatingStars + stars);
     }
 
-    public void DismissRatingPrompt() => CloseRatingPrompt(new RatingPromptResult(0));
+    public void DismissRatingPrompt()
+    {
+        if (CloseRatingPrompt(new RatingPromptResult(0))) Answered(OverlayAnswer.DismissRating);
+    }
 
     private void AdvanceRatingPrompt()
     {
-        if (RatingPromptVisible && AdMode == AdMode.Instant) DismissRatingPrompt();
+        // Instant ads answer for the player, the same in every run: not an outside event.
+        if (RatingPromptVisible && AdMode == AdMode.Instant) CloseRatingPrompt(new RatingPromptResult(0));
     }
 
-    private void CloseRatingPrompt(RatingPromptResult result)
+    private bool CloseRatingPrompt(RatingPromptResult result)
     {
-        if (!RatingPromptVisible) return;
+        if (!RatingPromptVisible) return false;
         RatingPromptVisible = false;
         var callback = ratingCallback;
         ratingCallback = null;
         if (callback is not null) Defer(() => callback(result));
+        return true;
     }
 }

@@ -21,6 +21,9 @@ public sealed partial class PublisherSdk : IEngineSystem, IAfterUpdateSystem
 
     public PublisherTimings Timings { get; } = new();
 
+    /// <summary>Raised for each answer the player gives on an overlay, as it takes effect (a recording notes them).</summary>
+    public event Action<OverlayAnswer>? PlayerAnswered;
+
     public AdMode AdMode { get; set; } = AdMode.Normal;
 
     /// <summary>The configuration handed to <see cref="Initialize"/>, or null before it.</summary>
@@ -89,6 +92,19 @@ public sealed partial class PublisherSdk : IEngineSystem, IAfterUpdateSystem
         interstitialLoadingSince = rewardedLoadingSince = Now;
         engine.Log.Write(LogLevel.Info, "Publisher SDK: initialised.");
     }
+
+    /// <summary>Gives an answer as the player's press on the overlay did (a replay repeats the recorded ones).</summary>
+    public void Answer(OverlayAnswer answer)
+    {
+        switch (answer)
+        {
+            case OverlayAnswer.CloseAd: CloseAd(); break;
+            case OverlayAnswer.DismissRating: DismissRatingPrompt(); break;
+            default: AnswerRatingPrompt(answer - OverlayAnswer.RatingStars); break;
+        }
+    }
+
+    private void Answered(OverlayAnswer answer) => PlayerAnswered?.Invoke(answer);
 
     /// <summary>Queues a callback for the end of this frame's update, isolated so one faulty callback cannot stop the others.</summary>
     private void Defer(Action callback) => pendingCallbacks.Add(callback);

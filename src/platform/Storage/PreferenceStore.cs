@@ -72,7 +72,11 @@ public sealed class PreferenceStore : IEngineSystem
         if (!Storage.Exists(path)) return new PreferenceFile();
         try
         {
-            return JsonObjectSerializer.FromJson<PreferenceFile>(Storage.ReadAllText(path));
+            var file = JsonObjectSerializer.FromJson<PreferenceFile>(Storage.ReadAllText(path));
+            // The store never writes a null; one read back would break every later lookup.
+            if (file.ints is null || file.floats is null || file.strings is null) throw new JsonFormatException("a section of the store is null");
+            if (file.strings.Values.Any(v => v is null)) throw new JsonFormatException("a text entry is null");
+            return file;
         }
         catch (Exception e) when (e is JsonFormatException or IOException or UnauthorizedAccessException)
         {

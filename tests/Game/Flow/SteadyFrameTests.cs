@@ -1,3 +1,6 @@
+using Scootaway.Game.Guards;
+using Scootaway.Game.Save;
+using Scootaway.Platform.Core;
 using Scootaway.Platform.Input;
 using Scootaway.Tests.Support;
 using Xunit;
@@ -15,6 +18,20 @@ public sealed class SteadyFrameTests : GameSceneTest
         if (playing) Assets.StartGame.Raise();
         Host.StepSeconds(3f);
         Assert.Equal(0, Allocations.Fewest(() => Host.Step(120)));
+    }
+
+    [Fact]
+    public void PlayWithGuardsPatrollingAndACameraSweepingAllocatesNothingPerFrame()
+    {
+        // Level7: two guards on routes and a sweeping camera.
+        Var.gameSaveData.levelPack = new Var.LevelPack { tutorialLevel = 1, allTutorialsFinished = true };
+        Var.gameSaveData.Save();
+        StartGameScene();
+        Assets.StartGame.Raise();
+        Host.StepSeconds(3f);
+        Assert.Equal(2, Objects.FindObjectsOfType<GuardFacade>().Count);
+        Assert.Equal(0, Allocations.Fewest(() => Host.Step(120)));
+        Assert.Equal(Scootaway.Game.Flow.GameState.Gameplay, State);
     }
 
     [Fact]

@@ -86,6 +86,21 @@ public sealed class DamagedFileTests : ServicesTest
         Assert.Single(Directory.GetFiles(DataFolder, "*" + AppStorage.DamagedSuffix));
     }
 
+    /// <summary>Found by the fuzzer: a null where the store keeps a section or a text used to throw at the first lookup.</summary>
+    [Theory]
+    [InlineData("{\"ints\":null,\"floats\":{},\"strings\":{}}")]
+    [InlineData("{\"ints\":{\"level.seen\":3},\"floats\":{},\"strings\":{\"name\":null}}")]
+    public void APreferenceStoreWithANullIsDamagedAndStartsEmpty(string store)
+    {
+        WriteValidFiles();
+        File.WriteAllText(DataFile(PreferenceStore.FileName), store);
+        StartScene();
+        ExpectDamageReport(DataFile(PreferenceStore.FileName));
+        Assert.Equal(0, Preferences.GetInt("level.seen"));
+        Assert.Equal("", Preferences.GetString("name"));
+        Assert.Equal(store, File.ReadAllText(DataFile(PreferenceStore.FileName + AppStorage.DamagedSuffix)));
+    }
+
     [Fact]
     public void AGarbagePreferenceStoreStartsEmptyAndTheNextWriteIsWhole()
     {

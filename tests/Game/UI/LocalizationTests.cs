@@ -79,6 +79,9 @@ public sealed class LocalizationTests : ServicesTest
     [InlineData(null, null)]
     [InlineData("not json", "is not readable")]
     [InlineData("""{"localizations":[]}""", "has no entries")]
+    // Found by the fuzzer: these threw at the first lookup.
+    [InlineData("""{"localizations":[null]}""", "is not readable: entry 0 is null or has no translations")]
+    [InlineData("""{"localizations":[{"key":"play","translations":[]},{"key":"quit","translations":null}]}""", "is not readable: entry 1 is null or has no translations")]
     public void AMissingOrUnreadableTableIsEmptyAndEveryLookupSaysSo(string? table, string? problem)
     {
         var manager = Manager(table);

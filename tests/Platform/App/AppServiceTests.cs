@@ -95,6 +95,19 @@ public sealed class AppServiceTests : ServicesTest
         Assert.Equal("com.scootaway.game", AppSettings.Load(Engine.Log).applicationIdentifier);
     }
 
+    /// <summary>Found by the fuzzer: a null setting was taken, and building the store page from it threw.</summary>
+    [Theory]
+    [InlineData("{\"applicationIdentifier\":null}")]
+    [InlineData("{\"applicationIdentifier\":\"a.b\",\"storeDetailsAddress\":null}")]
+    public void ANullAppSettingFallsBackToTheBuiltInOnesNamingTheFile(string text)
+    {
+        var settings = AppSettings.FromText(text, "/game/Resources/AppSettings.json", Engine.Log);
+        Assert.Equal(("com.scootaway.game", "https://store.scootaway.example/details?id="), (settings.applicationIdentifier, settings.storeDetailsAddress));
+        string line = "The app settings /game/Resources/AppSettings.json are invalid (a setting is null); using the built-in ones.";
+        Assert.Contains(line, Logged(LogLevel.Error));
+        ExpectLog(LogLevel.Error, line);
+    }
+
     [Theory]
     [InlineData("file:///etc/passwd")]
     [InlineData("javascript:alert(1)")]

@@ -73,6 +73,34 @@ public sealed class SceneTests : HostedTest
         }
     }
 
+    /// <summary>On the worker thread, and on the main thread in the frame a replay names: the fault is logged and the scene still loads.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AFaultyAssetLoaderIsLoggedAndTheSceneStillLoads(bool onWorker)
+    {
+        Engine.Scenes.Register(new SceneDefinition("Broken", () => builds += 10, Faulty));
+        Engine.Scenes.ThreadedAssetLoading = onWorker;
+        if (!onWorker) Engine.Scenes.ReplayAssetsReady = () => Engine.Time.FrameCount == 3;
+        var operation = Engine.Scenes.LoadSceneAsync("Broken")!;
+        // A real worker thread finishes when it will: frames are stepped until it has, within a few seconds.
+        Assert.True(SpinWait.SpinUntil(() =>
+        {
+            Host.Step();
+            return operation.IsDone;
+        }, 10_000));
+        Assert.Equal(10, builds);
+        const string message = "Loading the assets of scene 'Broken' failed: the texture is missing";
+        Assert.Contains(message, Logged(LogLevel.Error));
+        ExpectLog(LogLevel.Error, message);
+
+        static IEnumerable<float> Faulty()
+        {
+            yield return 0.5f;
+            throw new InvalidOperationException("the texture is missing");
+        }
+    }
+
     [Fact]
     public void AnUnknownSceneIsAnErrorAndNothingIsUnloaded()
     {

@@ -182,4 +182,26 @@ public sealed class NavigationTests : HostedTest
         Host.Step(3);
         Assert.True(agent.IsOnNavMesh);
     }
+
+    [Fact]
+    public void AnAgentThatReachedTheMeshPointNearestAnOffMeshDestinationDoesNotPlanAgain()
+    {
+        BuildLShapedLevel();
+        var agent = Agent(new Vector3(-3, 0, 3));
+        Host.Step();
+        // Inside the wall: the nearest walkable point is beside it.
+        var insideWall = new Vector3(-2, 0, 0);
+        Assert.True(agent.SetDestination(insideWall));
+        Assert.True(Host.StepUntil(() => !agent.HasPath, 600));
+        var stoppedAt = agent.Transform.Position;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 60; i++)
+        {
+            Assert.True(agent.SetDestination(insideWall));
+            Host.Step();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.False(agent.HasPath);
+        Assert.Equal(stoppedAt, agent.Transform.Position);
+    }
 }

@@ -33,51 +33,15 @@ public sealed class PathFinderTests
         for (int q = 0; q < 60; q++)
         {
             int a = random.Range(0, 1600), b = random.Range(0, 1600);
-            float expected = Dijkstra(grid, a, b);
+            float expected = GridReference.Dijkstra(grid, a, b);
             bool found = finder.FindJumpPoints(a, b);
             Assert.Equal(!float.IsPositiveInfinity(expected), found);
             if (!found) continue;
             Assert.Equal(expected, finder.JumpPathLength(), 3);
             Assert.True(finder.FindPath(a, b, grid.CellCenter(a), grid.CellCenter(b), corners));
-            Assert.True(PathLength(corners) <= expected + 1e-3f);
+            Assert.True(GridReference.PathLength(corners) <= expected + 1e-3f);
             compared++;
         }
         Assert.True(compared > 5);
-    }
-
-    private static float PathLength(List<Vector3> corners)
-    {
-        float length = 0f;
-        for (int i = 1; i < corners.Count; i++) length += Vector3.Distance(corners[i - 1], corners[i]);
-        return length;
-    }
-
-    // 8-connected, no corner cutting, in world units.
-    private static float Dijkstra(NavGrid grid, int start, int goal)
-    {
-        if (!grid.IsWalkable(start) || !grid.IsWalkable(goal)) return float.PositiveInfinity;
-        var distance = new Dictionary<int, float> { [start] = 0f };
-        var queue = new PriorityQueue<int, float>();
-        queue.Enqueue(start, 0f);
-        while (queue.TryDequeue(out int node, out float d))
-        {
-            if (d > distance[node]) continue;
-            if (node == goal) return d * grid.CellSize;
-            int x = node % grid.Width, z = node / grid.Width;
-            for (int dz = -1; dz <= 1; dz++)
-            {
-                for (int dx = -1; dx <= 1; dx++)
-                {
-                    if ((dx == 0 && dz == 0) || !grid.IsWalkable(x + dx, z + dz)) continue;
-                    if (dx != 0 && dz != 0 && !(grid.IsWalkable(x + dx, z) && grid.IsWalkable(x, z + dz))) continue;
-                    int next = grid.CellIndex(x + dx, z + dz);
-                    float nd = d + (dx != 0 && dz != 0 ? 1.41421356f : 1f);
-                    if (distance.TryGetValue(next, out float old) && old <= nd) continue;
-                    distance[next] = nd;
-                    queue.Enqueue(next, nd);
-                }
-            }
-        }
-        return float.PositiveInfinity;
     }
 }

@@ -235,4 +235,19 @@ public sealed class QueryTests : PhysicsTest
 
     private static Collider? Hit(QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
         PhysicsApi.Raycast(new Vector3(0, 1, 0), Vector3.UnitX, out var hit, 20f, LayerMask.Everything, triggers) ? hit.Collider : null;
+
+    [Fact]
+    public void AMovingColliderThatChangesLayerIsFoundOnlyOnItsNewLayer()
+    {
+        var ball = Ball("ball", new Vector3(5, 1, 0), 0.5f, kinematic: true, layer: Prop);
+        Host.Step();
+        Assert.True(PhysicsApi.Raycast(new Vector3(0, 1, 0), Vector3.UnitX, out _, 100f, 1 << Prop));
+        ball.SceneObject.Layer = 12;
+        Assert.False(PhysicsApi.Raycast(new Vector3(0, 1, 0), Vector3.UnitX, out _, 100f, 1 << Prop));
+        Assert.True(PhysicsApi.Raycast(new Vector3(0, 1, 0), Vector3.UnitX, out var hit, 100f, 1 << 12));
+        Assert.Equal("ball", hit.Collider!.Name);
+        Assert.Single(PhysicsApi.OverlapSphere(new Vector3(5, 1, 0), 1f, 1 << 12));
+        ball.Enabled = false;
+        Assert.Empty(PhysicsApi.OverlapSphere(new Vector3(5, 1, 0), 1f, 1 << 12));
+    }
 }

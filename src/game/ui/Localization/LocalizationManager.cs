@@ -81,8 +81,11 @@ public sealed class LocalizationManager : Component
         try
         {
             var table = JsonObjectSerializer.FromJson<LocalizationList>(text);
-            if (table.localizations is { Count: > 0 }) return table;
-            Log.Error($"The translation table {source} has no entries.");
+            // A null entry, or one without its list of translations, would throw at every lookup.
+            int broken = table.localizations?.FindIndex(e => e?.translations is null) ?? -1;
+            if (broken >= 0) Log.Error($"The translation table {source} is not readable: entry {broken} is null or has no translations.");
+            else if (table.localizations is { Count: > 0 }) return table;
+            else Log.Error($"The translation table {source} has no entries.");
         }
         catch (Exception e) when (e is JsonFormatException or JsonException)
         {
