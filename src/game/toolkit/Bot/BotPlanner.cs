@@ -21,6 +21,7 @@ public sealed class BotPlanner
     private readonly bool[] walkable;
     private readonly float[] wallCost;
     private readonly float[] danger;
+    private readonly bool[] soon;
     private readonly float[] cost;
     private readonly int[] parent;
     private readonly int[] seen;
@@ -37,6 +38,7 @@ public sealed class BotPlanner
         foreach (var (min, max) in doorways) ForCells(min, max, cell => walkable[cell] = true);
         wallCost = new float[count];
         danger = new float[count];
+        soon = new bool[count];
         cost = new float[count];
         parent = new int[count];
         seen = new int[count];
@@ -45,7 +47,11 @@ public sealed class BotPlanner
 
     public NavGrid Grid => grid;
 
-    public void ClearDanger() => Array.Clear(danger);
+    public void ClearDanger()
+    {
+        Array.Clear(danger);
+        Array.Clear(soon);
+    }
 
     /// <summary>Marks the cells inside a box on the ground (x, z bounds) as dangerous.</summary>
     public void MarkBox(Vector2 min, Vector2 max, float weight = 1f) => ForCells(min, max, cell => danger[cell] += weight);
@@ -62,8 +68,11 @@ public sealed class BotPlanner
 
     private bool Open(int x, int z) => (uint)x < (uint)grid.Width && (uint)z < (uint)grid.Depth && walkable[grid.CellIndex(x, z)];
 
-    /// <summary>Marks every cell whose centre the test says is dangerous, within a box around a point.</summary>
-    public void MarkWhere(Vector3 centre, float reach, Func<Vector3, bool> isDangerous, float weight = 1f)
+    /// <summary>
+    /// Marks every cell whose centre the test says is dangerous, within a box around a point; <paramref name="watchedSoon"/>
+    /// marks ground a cone covers now or in a moment, which the bot does not step into.
+    /// </summary>
+    public void MarkWhere(Vector3 centre, float reach, Func<Vector3, bool> isDangerous, float weight = 1f, bool watchedSoon = false)
     {
         int x0 = System.Math.Max(0, Cell(centre.X - reach, grid.OriginX)), x1 = System.Math.Min(grid.Width - 1, Cell(centre.X + reach, grid.OriginX));
         int z0 = System.Math.Max(0, Cell(centre.Z - reach, grid.OriginZ)), z1 = System.Math.Min(grid.Depth - 1, Cell(centre.Z + reach, grid.OriginZ));
@@ -72,15 +81,51 @@ public sealed class BotPlanner
             for (int x = x0; x <= x1; x++)
             {
                 int cell = grid.CellIndex(x, z);
-                if (walkable[cell] && isDangerous(grid.CellCenter(cell))) danger[cell] += weight;
+                if (!walkable[cell] || !isDangerous(grid.CellCenter(cell))) continue;
+                danger[cell] += weight;
+                soon[cell] |= watchedSoon;
             }
         }
     }
 
-    public bool IsDangerous(Vector3 point)
+    /// <summary>Whether a cone covers the ground under a point now or in a moment.</summary>
+    public bool WatchedSoon(Vector3 point)
     {
         int x = grid.CellX(point), z = grid.CellZ(point);
-        return Open(x, z) && danger[grid.CellIndex(x, z)] > 0f;
+        return Open(x, z) && soon[grid.CellIndex(x, z)];
+    }
+
+    /// <summary>
+    /// The centre of the nearest open cell, by walking distance, that no cone covers now or in a moment and
+    /// that has no wall between it and the start; null when there is none within the reach.
+    /// </summary>
+    public Vector3? NearestUnwatched(Vector3 from, float reach)
+    {
+        int start = NearestCell(from, 1f);
+        if (start < 0) return null;
+        search++;
+        var queue = new Queue<int>();
+        queue.Enqueue(start);
+        seen[start] = search;
+        cost[start] = 0f;
+        int limit = (int)(reach / grid.CellSize);
+        while (queue.TryDequeue(out int cell))
+        {
+            if (!soon[cell] && wallCost[cell] <= 0f) return grid.CellCenter(cell);
+            if (cost[cell] >= limit) continue;
+            int cx = cell % grid.Width, cz = cell / grid.Width;
+            for (int k = 0; k < 4; k++)
+            {
+                int nx = cx + (k == 0 ? 1 : k == 1 ? -1 : 0), nz = cz + (k == 2 ? 1 : k == 3 ? -1 : 0);
+                if (!Open(nx, nz)) continue;
+                int next = grid.CellIndex(nx, nz);
+                if (seen[next] == search) continue;
+                seen[next] = search;
+                cost[next] = cost[cell] + 1f;
+                queue.Enqueue(next);
+            }
+        }
+        return null;
     }
 
     /// <summary>The walkable cell nearest a point, within a reach; -1 when none.</summary>

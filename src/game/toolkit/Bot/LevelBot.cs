@@ -47,8 +47,20 @@ public sealed class LevelBot(BotHands hands = BotHands.Pointer)
     /// <summary>Seconds of running back after getting stuck.</summary>
     private const float BackOffSeconds = 0.4f;
 
-    /// <summary>Seconds between plans while walking.</summary>
-    private const float ReplanSeconds = 0.5f;
+    /// <summary>Seconds between choices of the next goal.</summary>
+    private const float ReplanSeconds = 1f;
+
+    /// <summary>Seconds between new paths to the goal, as the cones move.</summary>
+    private const float RepathSeconds = 0.2f;
+
+    /// <summary>How far ahead on its path the bot looks for a cone about to sweep over it.</summary>
+    private static readonly float[] LookAhead = [0.5f, 1f, 1.5f];
+
+    /// <summary>How far the bot looks for ground out of a cone's way.</summary>
+    private const float EscapeReach = 4f;
+
+    /// <summary>The longest the bot waits in cover before it goes anyway.</summary>
+    private const float MaxWaitSeconds = 6f;
 
     /// <summary>Running speed the bot counts on for the timer (below the thief's top speed, for turns).</summary>
     private const float PlanningSpeed = 3.5f;
@@ -57,6 +69,9 @@ public sealed class LevelBot(BotHands hands = BotHands.Pointer)
     private readonly List<Vector3> scratch = [];
     private readonly Dictionary<Component, float> givenUp = [];
     private readonly List<Component> hazards = [];
+    private readonly ConeWatch cones = new();
+    private float sincePath;
+    private float waited;
     private BotPlanner? planner;
     private NavGrid? plannedGrid;
     private Component? goal;
@@ -144,7 +159,9 @@ public sealed class LevelBot(BotHands hands = BotHands.Pointer)
         }
         var position = thief.Transform.Position;
         if (!EnsurePlanner()) return;
+        cones.Observe(deltaTime);
         sinceReplan += deltaTime;
+        sincePath += deltaTime;
         clock += deltaTime;
         if (backingOff > 0f)
         {
@@ -157,12 +174,13 @@ public sealed class LevelBot(BotHands hands = BotHands.Pointer)
         TrackHeadway(position, deltaTime);
         if (goal is not null && (Done(goal) || GivenUp(goal))) goal = null;
         if (goal is null || sinceReplan >= ReplanSeconds) Plan(position);
+        else if (sincePath >= RepathSeconds) PathToGoal(position);
         if (goal is null)
         {
             Release();
             return;
         }
-        Steer(position);
+        Steer(position, deltaTime);
     }
 
     private void Release()
@@ -228,6 +246,13 @@ public sealed class LevelBot(BotHands hands = BotHands.Pointer)
             best = vehicle;
         }
         goal = best;
+        PathToGoal(position);
+    }
+
+    private void PathToGoal(Vector3 position)
+    {
+        if (sinceReplan > 0f) MarkDanger();
+        sincePath = 0f;
         corners.Clear();
         corner = 0;
         if (goal is not null && !planner!.FindPath(position, GoalPoint(goal, position), GoalReach, corners, out _))
@@ -268,6 +293,7 @@ public sealed class LevelBot(BotHands hands = BotHands.Pointer)
         hazards.Clear();
         hazards.AddRange(level.GetComponentsInChildren<HazardCollisionResolver>());
         hazards.AddRange(level.GetComponentsInChildren<InteractableHazardCollisionResolver>());
+        cones.Mark(planner);
         foreach (var hazard in hazards)
         {
             if (!hazard.SceneObject.ActiveInHierarchy) continue;
@@ -287,22 +313,56 @@ public sealed class LevelBot(BotHands hands = BotHands.Pointer)
         return centre with { Y = thief.Y };
     }
 
-    private void Steer(Vector3 position)
+    private void Steer(Vector3 position, float deltaTime)
     {
+        // A cone about to pass over the thief: out of its way first, the goal after.
+        if (planner!.WatchedSoon(position) && planner.NearestUnwatched(position, EscapeReach) is { } cover)
+        {
+            SteerTowards(position, cover);
+            return;
+        }
         while (corner < corners.Count && Flat(corners[corner] - position).Length() < CornerReach) corner++;
         // Past the mesh's last corner the bot walks straight at the goal: loot on a shelf sits on the wall.
         var aim = corner < corners.Count ? corners[corner] : GoalPoint(goal!, position);
+        if (SteerTowards(position, aim) is not { } direction) return;
+        if (ShouldWait(position, direction))
+        {
+            waited += deltaTime;
+            headwayMark = position;
+            sinceHeadway = 0f;
+            Release();
+            return;
+        }
+        waited = 0f;
+    }
+
+    /// <summary>Points the stick at a spot on the ground; the direction on the ground, or null when already there.</summary>
+    private Vector2? SteerTowards(Vector3 position, Vector3 aim)
+    {
         var direction = Flat(aim - position);
         if (direction.LengthSquared() < 1e-6f)
         {
             Release();
-            return;
+            return null;
         }
         direction = Vector2.Normalize(direction);
         float yaw = (Camera.Main?.Transform.EulerAngles.Y ?? 0f) * (MathF.PI / 180f);
         float angle = MathF.Atan2(direction.X, direction.Y) - yaw;
         Pressing = true;
         Deflection = new Vector2(MathF.Sin(angle), MathF.Cos(angle));
+        return direction;
+    }
+
+    /// <summary>In cover with a cone about to pass over the way ahead: stand still until it has gone (for a while at most).</summary>
+    private bool ShouldWait(Vector3 position, Vector2 direction)
+    {
+        if (waited >= MaxWaitSeconds || planner!.WatchedSoon(position)) return false;
+        foreach (float ahead in LookAhead)
+        {
+            var at = position + (new Vector3(direction.X, 0f, direction.Y) * ahead);
+            if (planner.WatchedSoon(at)) return true;
+        }
+        return false;
     }
 
     private void TrackHeadway(Vector3 position, float deltaTime)
