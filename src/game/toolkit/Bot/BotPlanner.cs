@@ -47,6 +47,9 @@ public sealed class BotPlanner
 
     public NavGrid Grid => grid;
 
+    /// <summary>The marks the last path found crosses, summed over its cells: 0 for a path no cone or hazard touches.</summary>
+    public float LastPathDanger { get; private set; }
+
     public void ClearDanger()
     {
         Array.Clear(danger);
@@ -177,7 +180,12 @@ public sealed class BotPlanner
         if (seen[goal] != search) return false;
         pathCost = cost[goal] * grid.CellSize;
         cells.Clear();
-        for (int cell = goal; cell >= 0; cell = parent[cell]) cells.Add(cell);
+        LastPathDanger = 0f;
+        for (int cell = goal; cell >= 0; cell = parent[cell])
+        {
+            cells.Add(cell);
+            LastPathDanger += danger[cell];
+        }
         cells.Reverse();
         Smooth(to, corners);
         return true;

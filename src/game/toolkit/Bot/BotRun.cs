@@ -1,24 +1,29 @@
 using System.Globalization;
 using System.Text.Json;
 using Scootaway.Game.Flow;
+using Scootaway.Game.Guards;
 using Scootaway.Game.LevelObjects;
 using Scootaway.Platform.Core;
 
 namespace Scootaway.Game.Toolkit.Bot;
 
 /// <summary>How a bot's level ended, as the results panel and the HUD showed it.</summary>
-public sealed record BotOutcome(string Level, GameState Outcome, int Stars, int Score, int Total, float GameSeconds, int Pushes, int Alerts)
+/// <param name="Felled">Guards seen to go down during the level (pushed or slipped).</param>
+/// <param name="Alerts">Guards seen to raise the alarm (alerted or chasing).</param>
+public sealed record BotOutcome(string Level, GameState Outcome, int Stars, int Score, int Total, float GameSeconds, int Felled, int Alerts)
 {
     public bool Completed => Outcome == GameState.LevelComplete;
 
     public override string ToString() => string.Create(
         CultureInfo.InvariantCulture,
-        $"bot: {Level} {Outcome} stars {Stars} score {Score}/{Total} time {GameSeconds:0.0} s pushes {Pushes} alerts {Alerts}");
+        $"bot: {Level} {Outcome} stars {Stars} score {Score}/{Total} time {GameSeconds:0.0} s felled {Felled} alerts {Alerts}");
 }
 
 /// <summary>Watches one level played by the bot, from the first frame of play to its end state.</summary>
 public sealed class BotRun
 {
+    private readonly HashSet<GuardFacade> felled = [];
+    private readonly HashSet<GuardFacade> alerted = [];
     private GameLogic? started;
     private float gameSeconds;
 
@@ -43,6 +48,7 @@ public sealed class BotRun
         {
             started ??= logic;
             gameSeconds += deltaTime;
+            WatchGuards();
             return null;
         }
         if (started is null || !ReferenceEquals(logic, started) || state is GameState.MainMenu or GameState.MainMenuRateUs or GameState.None) return null;
@@ -54,9 +60,18 @@ public sealed class BotRun
             (int)Engine.Current.GetSystem<GameAssets>().Score.Value,
             stars?.AllCollectablesScoreCount ?? 0,
             gameSeconds,
-            0,
-            0);
+            felled.Count,
+            alerted.Count);
         return Outcome;
+    }
+
+    private void WatchGuards()
+    {
+        foreach (var guard in Objects.FindObjectsOfType<GuardFacade>())
+        {
+            if (guard.Fallen) felled.Add(guard);
+            if (guard.Alerted || guard.ChasingPlayer) alerted.Add(guard);
+        }
     }
 
     private static string LevelName()

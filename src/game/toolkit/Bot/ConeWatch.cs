@@ -21,6 +21,16 @@ internal sealed class ConeWatch
     private const int Rays = 24;
     private const float EyeHeight = 0.25f;
 
+    /// <summary>Below this speed a guard is standing (waiting at a waypoint or turning).</summary>
+    private const float StandingSpeed = 0.4f;
+
+    /// <summary>A walking guard this close to a waypoint is about to turn there.</summary>
+    private const float TurnReach = 2f;
+
+    /// <summary>A camera turning slower than this (degrees a second) is waiting at a sweep's end; it may swing either way by this much soon.</summary>
+    private const float StillTurn = 5f;
+    private const float SweepLead = 30f;
+
     private readonly Dictionary<FieldOfView, (Vector3 Position, float Yaw, Vector3 Velocity, float Turn)> seen = [];
     private readonly float[] reach = new float[Rays + 1];
     private readonly List<FieldOfView> cones = [];
@@ -61,6 +71,41 @@ internal sealed class ConeWatch
                 float yaw = motion.Yaw + System.Math.Clamp(motion.Turn * t, -120f, 120f);
                 MarkCone(planner, cone, origin, yaw, h == 0 ? 3f : 1f, soon: h <= 1);
             }
+            MarkTurns(planner, cone, motion.Position, motion.Yaw, motion.Velocity.Length(), motion.Turn);
+        }
+    }
+
+    /// <summary>
+    /// Where a cone is about to turn: a guard standing or near a waypoint of his route (shown as his trail)
+    /// looks along the route next; a camera at the end of its sweep is about to swing back.
+    /// </summary>
+    private void MarkTurns(BotPlanner planner, FieldOfView cone, Vector3 position, float yaw, float speed, float turn)
+    {
+        if (cone.GetComponentInParent<GuardFacade>() is { } guard)
+        {
+            var route = guard.guardWaypointController.guardWaypointData.waypoints;
+            foreach (var from in route)
+            {
+                if (!from.Alive()) continue;
+                var corner = from.Transform.Position;
+                bool here = speed < StandingSpeed;
+                if (!here && Vector2.Distance(new Vector2(corner.X, corner.Z), new Vector2(position.X, position.Z)) > TurnReach) continue;
+                var origin = here ? position : corner;
+                foreach (var to in route)
+                {
+                    if (!to.Alive()) continue;
+                    var way = to.Transform.Position - origin;
+                    if (new Vector2(way.X, way.Z).Length() < 0.5f) continue;
+                    MarkCone(planner, cone, origin, MathF.Atan2(way.X, way.Z) * (180f / MathF.PI), 1f, soon: true);
+                }
+                if (here) break;
+            }
+            return;
+        }
+        if (MathF.Abs(turn) < StillTurn)
+        {
+            MarkCone(planner, cone, position, yaw - SweepLead, 1f, soon: true);
+            MarkCone(planner, cone, position, yaw + SweepLead, 1f, soon: true);
         }
     }
 

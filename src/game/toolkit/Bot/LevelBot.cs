@@ -51,10 +51,13 @@ public sealed class LevelBot(BotHands hands = BotHands.Pointer)
     private const float ReplanSeconds = 1f;
 
     /// <summary>Seconds between new paths to the goal, as the cones move.</summary>
-    private const float RepathSeconds = 0.2f;
+    private const float RepathSeconds = 0.1f;
 
     /// <summary>How far ahead on its path the bot looks for a cone about to sweep over it.</summary>
     private static readonly float[] LookAhead = [0.5f, 1f, 1.5f];
+
+    /// <summary>With a star in the bag, loot whose best way crosses more cone marks than this is left for the scooter.</summary>
+    private const float RiskyDanger = 40f;
 
     /// <summary>How far the bot looks for ground out of a cone's way.</summary>
     private const float EscapeReach = 4f;
@@ -226,7 +229,7 @@ public sealed class LevelBot(BotHands hands = BotHands.Pointer)
         var level = LevelFacade.Instance;
         if (level is null) return;
         Component? best = null;
-        float bestCost = float.PositiveInfinity;
+        float bestCost = float.PositiveInfinity, bestDanger = 0f;
         foreach (var loot in level.GetComponentsInChildren<CollectableCollisionReseolver>())
         {
             if (Done(loot) || GivenUp(loot)) continue;
@@ -234,6 +237,7 @@ public sealed class LevelBot(BotHands hands = BotHands.Pointer)
             {
                 best = loot;
                 bestCost = c;
+                bestDanger = planner.LastPathDanger;
             }
             else if (!planner.FindPath(position, GoalPoint(loot, position), GoalReach, scratch, out _))
             {
@@ -241,7 +245,7 @@ public sealed class LevelBot(BotHands hands = BotHands.Pointer)
             }
         }
         var vehicle = level.GetComponentInChildren<GetawayVehicleCollisionResolver>();
-        if (vehicle is not null && (best is null || TimeIsShort(position, vehicle, bestCost)) && StarsNow() >= 1 && !GivenUp(vehicle))
+        if (vehicle is not null && (best is null || bestDanger > RiskyDanger || TimeIsShort(position, vehicle, bestCost)) && StarsNow() >= 1 && !GivenUp(vehicle))
         {
             best = vehicle;
         }
