@@ -4,6 +4,7 @@ using Scootaway.Game.Flow;
 using Scootaway.Game.Save;
 using Scootaway.Game.Toolkit.Bot;
 using Scootaway.Platform.Hosting;
+using Scootaway.Platform.Input;
 using Scootaway.Platform.Publisher;
 using Scootaway.Platform.Storage;
 
@@ -12,7 +13,7 @@ namespace Scootaway.Bench.Levels;
 /// <summary>
 /// The shipped level with the most view cones (guards and cameras), headless at 1/120 s frames, the bot
 /// playing it through the joystick from the menu to the scooter, over and over. Only frames of play are
-/// sampled; the figure that matters is how many times faster than real time one core runs the game.
+/// sampled, less the bot's own thinking; the figure that matters is how many times faster than real time one core runs the game.
 /// </summary>
 public sealed class ShippedLevelBenchmark : IBenchmark
 {
@@ -38,7 +39,11 @@ public sealed class ShippedLevelBenchmark : IBenchmark
             engine.Scenes.Register(GameScene.Definition);
             // A fresh save every reload keeps the named level first in the order.
             var outcomes = new List<BotOutcome>();
-            BotInput.Install(engine, new LevelBot()).Finished += outcome =>
+            var bot = BotInput.Install(engine, new LevelBot());
+            // The bot thinks inside the input poll; its time is taken out, so the figures are the game's own.
+            var timed = new TimedInput(bot);
+            engine.GetSystem<InputSystem>().Backend = timed;
+            bot.Finished += outcome =>
             {
                 outcomes.Add(outcome);
                 Var.gameSaveData.levelPack = default;
@@ -65,9 +70,9 @@ public sealed class ShippedLevelBenchmark : IBenchmark
             {
                 bool playing = The.gameLogic?.currentGameState.Value == GameState.Gameplay;
                 long before = GC.GetAllocatedBytesForCurrentThread();
-                double us = Measure.Time(PlayFrame);
+                double us = Measure.Time(PlayFrame) - timed.LastMicroseconds;
                 if (!playing) continue;
-                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before - timed.LastBytes;
                 samples.Add(us);
             }
             var all = samples.ToArray();
@@ -94,4 +99,21 @@ public sealed class ShippedLevelBenchmark : IBenchmark
             .OrderByDescending(l => l.Cones)
             .ThenBy(l => l.Name, StringComparer.Ordinal)
             .First();
+}
+
+/// <summary>Times each poll of the input it wraps, and counts what it allocates.</summary>
+internal sealed class TimedInput(IInputBackend inner) : IInputBackend
+{
+    public double LastMicroseconds { get; private set; }
+
+    public long LastBytes { get; private set; }
+
+    public void Poll(InputState state)
+    {
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        inner.Poll(state);
+        LastMicroseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+        LastBytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+    }
 }
