@@ -1,6 +1,8 @@
 using System.Numerics;
+using Scootaway.Content.Audio;
 using Scootaway.Game.Flow;
 using Scootaway.Game.Guards;
+using Scootaway.Game.Player;
 using Scootaway.Platform.Animation;
 using Scootaway.Platform.Core;
 using Scootaway.Platform.Physics;
@@ -18,7 +20,7 @@ public static class CharacterParts
     public static readonly int ObstacleMask = LayerMask.GetMask("Wall", "Obstacle", "Prop");
 
     private static readonly Mesh Cube = Mesh.Cube();
-    private static readonly AnimatorController MarkController = CreateMarkController();
+    private static readonly PerEngine<AnimatorController> MarkController = new(CreateMarkController);
 
     /// <summary>A lit box of the given size and colour at a local position.</summary>
     public static SceneObject Block(SceneObject parent, string name, Vector3 position, Vector3 size, Material material)
@@ -34,7 +36,7 @@ public static class CharacterParts
     /// A view cone that sees the thief, looks once play starts and reports to <paramref name="warden"/>: 70° and
     /// 5 m by default, half a ray a degree with four edge steps, flat on the floor so walls clip it.
     /// </summary>
-    public static FieldOfView ViewCone(SceneObject parent, Vector3 localPosition, Color color, Warden warden, float radius = 5f, float angle = 70f)
+    public static FieldOfView ViewCone(SceneObject parent, Vector3 localPosition, Color color, Warden warden, float radius = 5f, float angle = 70f, bool cameraCone = false)
     {
         var cone = parent.AddChild("View Cone");
         cone.Transform.LocalPosition = localPosition;
@@ -45,7 +47,7 @@ public static class CharacterParts
         {
             (f.viewRadius, f.viewAngle, f.meshResolution, f.edgeResolveIterations, f.edgeDstThreshold) = (radius, angle, 0.5f, 4, 0.5f);
             (f.targetMask, f.obstacleMask) = (1 << PlayerLayer, ObstacleMask);
-            (f.meshRenderer, f.wardens, f.currentGameState) = (renderer, [warden], assets.GameState);
+            (f.meshRenderer, f.wardens, f.currentGameState, f.cameraCone) = (renderer, [warden], assets.GameState, cameraCone);
         });
         cone.AddComponent<GameEventListener>(l => l.listeners = [new(assets.StartGame, new CallbackList().Add(fieldOfView.StartTargetFinding, fieldOfView))]);
         return fieldOfView;
@@ -62,7 +64,8 @@ public static class CharacterParts
         Block(pivot, "Bar", new Vector3(0f, 0.28f, 0f), new Vector3(0.12f, 0.36f, 0.12f), red);
         Block(pivot, "Dot", new Vector3(0f, 0f, 0f), new Vector3(0.12f, 0.12f, 0.12f), red);
         var controller = mark.AddComponent<ExclamationMarkAnimationController>();
-        controller.animator = mark.AddComponent<Animator>(a => a.Controller = MarkController);
+        mark.AddComponent<CharacterSoundTrigger>(t => t.clipSounds = CharacterSounds.Current.Mark);
+        controller.animator = mark.AddComponent<Animator>(a => a.Controller = MarkController.For(mark.Engine));
         return controller;
     }
 
@@ -83,7 +86,7 @@ public static class CharacterParts
             // Pops past full size, then settles.
             float t = Math.Clamp(time / 0.25f, 0f, 1f);
             sign.Transform.LocalScale = Vector3.One * (t < 0.6f ? 1.25f * t / 0.6f : 1.25f - (0.25f * (t - 0.6f) / 0.4f));
-        }));
+        }).AddEvent(0f, nameof(CharacterSoundTrigger.PlaySound), CharacterSounds.MarkPop));
         hidden.AddTransition("Shown").When("Show");
         shown.AddTransition("Hidden").When("Show", false);
         return controller;

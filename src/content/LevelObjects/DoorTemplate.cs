@@ -23,8 +23,8 @@ public static class DoorTemplate
 
     private const float OpenYaw = -100f;
 
-    private static readonly Material LeafMaterial = new("Door", Color.FromHex("8C5A3C"));
-    private static readonly Material HandleMaterial = new("DoorHandle", Color.FromHex("E8C66A"));
+    private static readonly PerEngine<Material> LeafMaterial = new(() => new("Door", Color.FromHex("8C5A3C")));
+    private static readonly PerEngine<Material> HandleMaterial = new(() => new("DoorHandle", Color.FromHex("E8C66A")));
 
     private static readonly PerEngine<AnimatorController> Controller = new(CreateController);
 
@@ -35,8 +35,8 @@ public static class DoorTemplate
         hinge.Transform.LocalPosition = new Vector3(-box.Size.X / 2f, 0f, 0f);
         // The leaf swings, so it moves with a body of its own rather than standing in the static grid.
         hinge.AddComponent<Rigidbody>(b => b.IsKinematic = true);
-        LevelObjectShapes.Box(hinge, "Leaf", new Vector3(box.Size.X / 2f, 0f, 0f), box.Size, LeafMaterial, "Obstacle", trigger: false);
-        Environments.PlainEnvironment.Part(hinge, "Handle", Environments.PlainShapes.Cube, HandleMaterial, new Vector3(box.Size.X * 0.85f, 0f, 0f), new Vector3(0.08f, 0.08f, box.Size.Z + 0.1f));
+        LevelObjectShapes.Box(hinge, "Leaf", new Vector3(box.Size.X / 2f, 0f, 0f), box.Size, LeafMaterial.For(hinge.Engine), "Obstacle", trigger: false);
+        Environments.PlainEnvironment.Part(hinge, "Handle", Environments.PlainShapes.Cube, HandleMaterial.For(hinge.Engine), new Vector3(box.Size.X * 0.85f, 0f, 0f), new Vector3(0.08f, 0.08f, box.Size.Z + 0.1f));
         var sound = hinge.AddComponent<AnimationSound>(s => s.effect = ObjectSounds.Current.Door);
         var animator = hinge.AddComponent<Animator>(a => a.Controller = Controller.For(hinge.Engine));
         var door = hinge.AddComponent<DoorOpenController>(d => d.animator = animator);

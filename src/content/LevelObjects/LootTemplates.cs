@@ -15,10 +15,10 @@ namespace Scootaway.Content.LevelObjects;
 /// </summary>
 public static class LootTemplates
 {
-    private static readonly Material GoldMaterial = new("Gold", Color.FromHex("F2C12E"));
-    private static readonly Material GemMaterial = new("Gem", Color.FromHex("35C8D6"));
-    private static readonly Material ShelfMaterial = new("Shelf", Color.FromHex("9C6B43"));
-    private static readonly Material FrameMaterial = new("Frame", Color.FromHex("7A4E2D"));
+    private static readonly PerEngine<Material> GoldMaterial = new(() => new("Gold", Color.FromHex("F2C12E")));
+    private static readonly PerEngine<Material> GemMaterial = new(() => new("Gem", Color.FromHex("35C8D6")));
+    private static readonly PerEngine<Material> ShelfMaterial = new(() => new("Shelf", Color.FromHex("9C6B43")));
+    private static readonly PerEngine<Material> FrameMaterial = new(() => new("Frame", Color.FromHex("7A4E2D")));
     private static readonly Color Sparkle = Color.FromBytes(255, 246, 200);
 
     /// <summary>Points per kind; every look of a kind is worth the same, so a level scores alike in every environment.</summary>
@@ -37,46 +37,46 @@ public static class LootTemplates
         Data(CollectableType.Shelf_Wall, Shelf("ShelfWallGold", CollectableType.Shelf_Wall, 0.3f, GoldMaterial), Shelf("ShelfWallGems", CollectableType.Shelf_Wall, 0.3f, GemMaterial)),
         Data(CollectableType.Shelf_Square, Shelf("ShelfSquareGold", CollectableType.Shelf_Square, 0.7f, GoldMaterial), Shelf("ShelfSquareGems", CollectableType.Shelf_Square, 0.7f, GemMaterial)),
         Data(CollectableType.WholeObject, Whole("GoldBar", CollectableType.WholeObject, GoldMaterial, new Vector3(0.5f, 0.2f, 0.25f)), Whole("Gem", CollectableType.WholeObject, GemMaterial, new Vector3(0.3f, 0.3f, 0.3f))),
-        Data(CollectableType.WholeObject_Wall, Painting()),
+        Data(CollectableType.WholeObject_Wall, Painting("PaintingGold", GoldMaterial), Painting("PaintingGems", GemMaterial)),
         Data(CollectableType.WholeObject_Square_Parts, Parts("CoinStacks", GoldMaterial), Parts("GemCluster", GemMaterial)),
     ];
 
     private static CollectableData Data(CollectableType kind, params Template[] looks) => new() { collectableType = kind, variations = looks };
 
-    private static Template Shelf(string name, CollectableType kind, float depth, Material goods) => new(name, root =>
+    private static Template Shelf(string name, CollectableType kind, float depth, PerEngine<Material> goods) => new(name, root =>
     {
         var animation = Collectable(root, kind, new Vector3(0.9f, 1.2f, depth + 0.2f), height: 1.1f);
-        PlainEnvironment.Part(root, "Shelf", PlainShapes.Cube, ShelfMaterial, new Vector3(0f, 0.45f, 0f), new Vector3(0.9f, 0.9f, depth));
+        PlainEnvironment.Part(root, "Shelf", PlainShapes.Cube, ShelfMaterial.For(root.Engine), new Vector3(0f, 0.45f, 0f), new Vector3(0.9f, 0.9f, depth));
         var items = new Transform[3];
         for (int i = 0; i < items.Length; i++)
         {
             float x = (i - 1) * 0.25f;
-            items[i] = PlainEnvironment.Part(root, $"Goods{i + 1}", PlainShapes.Cube, goods, new Vector3(x, 1.0f, 0f), new Vector3(0.18f, 0.2f + (0.05f * i), depth * 0.6f)).Transform;
+            items[i] = PlainEnvironment.Part(root, $"Goods{i + 1}", PlainShapes.Cube, goods.For(root.Engine), new Vector3(x, 1.0f, 0f), new Vector3(0.18f, 0.2f + (0.05f * i), depth * 0.6f)).Transform;
         }
         (animation.collectableAnimationType, animation.animationSequenceElements) = (CollectableAnimationController.CollectableAnimationType.sequence, items);
     });
 
-    private static Template Whole(string name, CollectableType kind, Material material, Vector3 size, float height = 0.5f) => new(name, root =>
+    private static Template Whole(string name, CollectableType kind, PerEngine<Material> material, Vector3 size, float height = 0.5f) => new(name, root =>
     {
         Collectable(root, kind, size + new Vector3(0.4f, height, 0.4f), height);
-        PlainEnvironment.Part(root, "Piece", PlainShapes.Cube, material, new Vector3(0f, height, 0f), size);
+        PlainEnvironment.Part(root, "Piece", PlainShapes.Cube, material.For(root.Engine), new Vector3(0f, height, 0f), size);
     });
 
-    private static Template Painting() => new("Painting", root =>
+    private static Template Painting(string name, PerEngine<Material> canvas) => new(name, root =>
     {
         Collectable(root, CollectableType.WholeObject_Wall, new Vector3(1.1f, 1.9f, 0.5f), 1.4f);
-        PlainEnvironment.Part(root, "Frame", PlainShapes.Cube, FrameMaterial, new Vector3(0f, 1.4f, 0f), new Vector3(0.8f, 0.6f, 0.05f));
-        PlainEnvironment.Part(root, "Canvas", PlainShapes.Cube, GoldMaterial, new Vector3(0f, 1.4f, -0.02f), new Vector3(0.66f, 0.46f, 0.04f));
+        PlainEnvironment.Part(root, "Frame", PlainShapes.Cube, FrameMaterial.For(root.Engine), new Vector3(0f, 1.4f, 0f), new Vector3(0.8f, 0.6f, 0.05f));
+        PlainEnvironment.Part(root, "Canvas", PlainShapes.Cube, canvas.For(root.Engine), new Vector3(0f, 1.4f, -0.02f), new Vector3(0.66f, 0.46f, 0.04f));
     });
 
-    private static Template Parts(string name, Material material) => new(name, root =>
+    private static Template Parts(string name, PerEngine<Material> material) => new(name, root =>
     {
         var animation = Collectable(root, CollectableType.WholeObject_Square_Parts, new Vector3(1f, 1f, 1f), 0.4f);
         var parts = new Transform[5];
         for (int i = 0; i < parts.Length; i++)
         {
             var offset = MathUtil.DirectionFromYaw(i * 72f) * 0.28f;
-            parts[i] = PlainEnvironment.Part(root, $"Part{i + 1}", PlainShapes.Cube, material, offset + new Vector3(0f, 0.15f + (0.04f * i), 0f), new Vector3(0.18f, 0.3f + (0.08f * i), 0.18f)).Transform;
+            parts[i] = PlainEnvironment.Part(root, $"Part{i + 1}", PlainShapes.Cube, material.For(root.Engine), offset + new Vector3(0f, 0.15f + (0.04f * i), 0f), new Vector3(0.18f, 0.3f + (0.08f * i), 0.18f)).Transform;
         }
         (animation.collectableAnimationType, animation.animationSequenceElements) = (CollectableAnimationController.CollectableAnimationType.sequence, parts);
     });

@@ -16,21 +16,21 @@ public static class PushHintTemplate
     public const float OutroSeconds = 0.35f;
     private const float BobSeconds = 1.2f;
 
-    private static readonly Material PadMaterial = new("PushHint", new Color(1f, 1f, 1f, 0.35f)) { Shading = Shading.Unlit };
-    private static readonly Material ArrowMaterial = new("PushHintArrow", Color.FromHex("FFC233")) { Shading = Shading.Unlit };
+    private static readonly PerEngine<Material> PadMaterial = new(() => new("PushHint", new Color(1f, 1f, 1f, 0.35f)) { Shading = Shading.Unlit });
+    private static readonly PerEngine<Material> ArrowMaterial = new(() => new("PushHintArrow", Color.FromHex("FFC233")) { Shading = Shading.Unlit });
 
     private static readonly PerEngine<AnimatorController> Controller = new(CreateController);
 
     public static SceneObject Build(SceneObject parent, string name, Box box)
     {
         var holder = LevelObjectShapes.Holder(parent, name, box);
-        var zone = LevelObjectShapes.Box(holder, "Zone", Vector3.Zero, box.Size, PadMaterial, "Trigger", trigger: true);
+        var zone = LevelObjectShapes.Box(holder, "Zone", Vector3.Zero, box.Size, PadMaterial.For(holder.Engine), "Trigger", trigger: true);
         var hint = holder.AddChild("Hint");
         var arrow = hint.AddChild("Arrow");
         arrow.Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
-        PlainEnvironment.Part(arrow, "Shaft", PlainShapes.Cube, ArrowMaterial, new Vector3(0f, 0f, -0.2f), new Vector3(0.16f, 0.05f, 0.6f));
-        PlainEnvironment.Part(arrow, "Left", PlainShapes.Cube, ArrowMaterial, new Vector3(-0.14f, 0f, 0.12f), new Vector3(0.12f, 0.05f, 0.42f)).Transform.LocalEulerAngles = new Vector3(0f, 45f, 0f);
-        PlainEnvironment.Part(arrow, "Right", PlainShapes.Cube, ArrowMaterial, new Vector3(0.14f, 0f, 0.12f), new Vector3(0.12f, 0.05f, 0.42f)).Transform.LocalEulerAngles = new Vector3(0f, -45f, 0f);
+        PlainEnvironment.Part(arrow, "Shaft", PlainShapes.Cube, ArrowMaterial.For(arrow.Engine), new Vector3(0f, 0f, -0.2f), new Vector3(0.16f, 0.05f, 0.6f));
+        PlainEnvironment.Part(arrow, "Left", PlainShapes.Cube, ArrowMaterial.For(arrow.Engine), new Vector3(-0.14f, 0f, 0.12f), new Vector3(0.12f, 0.05f, 0.42f)).Transform.LocalEulerAngles = new Vector3(0f, 45f, 0f);
+        PlainEnvironment.Part(arrow, "Right", PlainShapes.Cube, ArrowMaterial.For(arrow.Engine), new Vector3(0.14f, 0f, 0.12f), new Vector3(0.12f, 0.05f, 0.42f)).Transform.LocalEulerAngles = new Vector3(0f, -45f, 0f);
         var animator = hint.AddComponent<Animator>(a => a.Controller = Controller.For(hint.Engine));
         var hintController = hint.AddComponent<PushTutorialAnimationController>(c => c.animator = animator);
         zone.AddComponent<PushTutorialCollisionDetector>(d => d.pushTutorialAnimationController = hintController);

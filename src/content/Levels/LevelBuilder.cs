@@ -17,8 +17,8 @@ namespace Scootaway.Content.Levels;
 /// </summary>
 public static class LevelBuilder
 {
-    private static readonly Material GeometryMaterial = new("LevelGeometry", Color.FromHex("C8C8C8"));
-    private static readonly Material PropMaterial = new("Prop", Color.FromHex("B0B0B0"));
+    private static readonly PerEngine<Material> GeometryMaterial = new(() => new("LevelGeometry", Color.FromHex("C8C8C8")));
+    private static readonly PerEngine<Material> PropMaterial = new(() => new("Prop", Color.FromHex("B0B0B0")));
 
     public static LevelData Build(string name, LevelFile file) => new()
     {
@@ -82,14 +82,17 @@ public static class LevelBuilder
         ]);
     }
 
+    /// <summary>A floor texture repeats once a metre: tiles and boards read at their real size from the gameplay camera.</summary>
+    private const float FloorTilesPerMetre = 1f;
+
     private static void AddGeometry(SceneObject parent, List<GeometryPiece> pieces, int layer)
     {
         for (int i = 0; i < pieces.Count; i++)
         {
             var piece = pieces[i];
-            var box = Box(parent, $"{piece.Kind}{i + 1}", piece, GeometryMaterial, layer, trigger: false);
+            var box = Box(parent, $"{piece.Kind}{i + 1}", piece, GeometryMaterial.For(parent.Engine), layer, trigger: false);
             box.AddComponent<LevelGeometryMaterialChanger>(c => c.levelGeometryType = piece.Kind);
-            if (piece.Kind is LevelGeometryType.InnerFloor or LevelGeometryType.OuterFloor) box.AddComponent<FloorMaterialTileSizeController>();
+            if (piece.Kind is LevelGeometryType.InnerFloor or LevelGeometryType.OuterFloor) box.AddComponent<FloorMaterialTileSizeController>(c => c.scaleFactor = FloorTilesPerMetre);
         }
     }
 
@@ -119,7 +122,7 @@ public static class LevelBuilder
 
     private static SceneObject PropShape(SceneObject holder, string name, Vector3 offset, float yaw, Vector3 size, COLOR_TYPE? color, int layer)
     {
-        var shape = Box(holder, name, new Box { Position = offset, Yaw = yaw, Size = size }, PropMaterial, layer, trigger: false);
+        var shape = Box(holder, name, new Box { Position = offset, Yaw = yaw, Size = size }, PropMaterial.For(holder.Engine), layer, trigger: false);
         shape.AddComponent<PropMaterialChanger>(c => c.colorType = color);
         return shape;
     }
@@ -188,7 +191,7 @@ public static class LevelBuilder
         for (int i = 0; i < props.Count; i++)
         {
             var prop = props[i];
-            var box = Box(parent, $"PhysicalProp{i + 1}", prop, PropMaterial, layer, trigger: false);
+            var box = Box(parent, $"PhysicalProp{i + 1}", prop, PropMaterial.For(parent.Engine), layer, trigger: false);
             var color = ColorOf(prop.Color);
             box.AddComponent<PropMaterialChanger>(c => c.colorType = color);
             box.AddComponent<Rigidbody>(b => b.Mass = prop.Mass);

@@ -117,12 +117,6 @@ public sealed class NavMeshAgent : Component
         return true;
     }
 
-    public void ResetPath()
-    {
-        ClearPath();
-        hasDestination = false;
-    }
-
     protected override void OnEnable()
     {
         navigation = SceneObject.Engine?.GetSystem<NavigationSystem>();

@@ -40,15 +40,6 @@ public struct LayerMask : IEquatable<LayerMask>
     /// <summary>The layer with this name, or -1.</summary>
     public static int NameToLayer(string name) => Array.IndexOf(Names, name);
 
-    public static string LayerToName(int layer) => (uint)layer < LayerCount ? Names[layer] : string.Empty;
-
-    /// <summary>Renames a layer (game set-up names the layers it uses once, at start).</summary>
-    public static void SetLayerName(int layer, string name)
-    {
-        if ((uint)layer >= LayerCount) throw new ArgumentOutOfRangeException(nameof(layer));
-        Names[layer] = name;
-    }
-
     public readonly bool Equals(LayerMask other) => Value == other.Value;
 
     public override readonly bool Equals(object? obj) => obj is LayerMask other && Equals(other);

@@ -141,8 +141,6 @@ public sealed class Rigidbody : Component
 
     public void Sleep() => Body?.SetActivationState(false);
 
-    public void WakeUp() => Body?.SetActivationState(true);
-
     /// <summary>Adds an instantaneous change of momentum (newton seconds).</summary>
     public void AddImpulse(Vector3 impulse)
     {

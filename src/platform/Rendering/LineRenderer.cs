@@ -16,9 +16,7 @@ public sealed class LineRenderer : Component
     private readonly Mesh ribbon = new() { Name = "Line" };
     private float width = 0.1f;
     private bool loop;
-    private bool useWorldSpace = true;
     private bool dirty = true;
-    private long builtPose = -1;
 
     public Color Color { get; set; } = Color.White;
 
@@ -43,39 +41,16 @@ public sealed class LineRenderer : Component
         }
     }
 
-    /// <summary>Points are world positions when true, else positions in the object's own space.</summary>
-    public bool UseWorldSpace
-    {
-        get => useWorldSpace;
-        set
-        {
-            useWorldSpace = value;
-            dirty = true;
-        }
-    }
-
     public int SortingOrder { get; set; }
 
     public int PositionCount => positions.Count;
 
     public Vector3 GetPosition(int index) => positions[index];
 
-    public void SetPosition(int index, Vector3 position)
-    {
-        positions[index] = position;
-        dirty = true;
-    }
-
     public void SetPositions(ReadOnlySpan<Vector3> points)
     {
         positions.Clear();
         foreach (var p in points) positions.Add(p);
-        dirty = true;
-    }
-
-    public void AddPosition(Vector3 point)
-    {
-        positions.Add(point);
         dirty = true;
     }
 
@@ -88,9 +63,7 @@ public sealed class LineRenderer : Component
     /// <summary>The ribbon in world space, brought up to date first.</summary>
     public Mesh GetRibbon()
     {
-        long pose = useWorldSpace ? 0 : Transform.ChangeStamp;
-        if (dirty || pose != builtPose) Build();
-        builtPose = pose;
+        if (dirty) Build();
         return ribbon;
     }
 
@@ -119,10 +92,10 @@ public sealed class LineRenderer : Component
         for (int row = 0; row < rows; row++)
         {
             int i = row % n;
-            var p = Point(i);
-            var before = row > 0 || closed ? Point((i - 1 + n) % n) : p;
-            var after = row < rows - 1 || closed ? Point((i + 1) % n) : p;
-            if (row > 0) travelled += Vector3.Distance(Point((row - 1) % n), p);
+            var p = positions[i];
+            var before = row > 0 || closed ? positions[(i - 1 + n) % n] : p;
+            var after = row < rows - 1 || closed ? positions[(i + 1) % n] : p;
+            if (row > 0) travelled += Vector3.Distance(positions[(row - 1) % n], p);
             var side = Side(before, p, after);
             vs[row * 2] = p - (side * half);
             vs[(row * 2) + 1] = p + (side * half);
@@ -143,8 +116,6 @@ public sealed class LineRenderer : Component
         }
         ribbon.MarkChanged();
     }
-
-    private Vector3 Point(int i) => useWorldSpace ? positions[i] : Transform.TransformPoint(positions[i]);
 
     /// <summary>The horizontal offset direction at a corner, lengthened so both neighbouring segments keep their width.</summary>
     private static Vector3 Side(Vector3 before, Vector3 at, Vector3 after)

@@ -11,8 +11,6 @@ public sealed class MaterialPropertyBlock
     private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Vector4> vectors = new(StringComparer.Ordinal);
 
-    public bool IsEmpty => floats.Count == 0 && vectors.Count == 0;
-
     public void SetFloat(string property, float value) => floats[property] = value;
 
     public void SetVector(string property, Vector4 value) => vectors[property] = value;

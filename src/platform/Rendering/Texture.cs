@@ -28,8 +28,6 @@ public sealed class Texture
     /// <summary>Bilinear filtering when true (soft shapes), nearest when false (crisp tiles).</summary>
     public bool Smooth { get; init; } = true;
 
-    public Color GetPixel(int x, int y) => Pixels[(y * Width) + x];
-
     /// <summary>Square tiles with a thin darker grout line, for floors.</summary>
     public static Texture Tiles(int size, Color tile, Color grout, int groutWidth = 2)
     {

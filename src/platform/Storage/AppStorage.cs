@@ -112,22 +112,6 @@ public sealed class AppStorage : IEngineSystem
         }
     }
 
-    /// <summary>Deletes a file if it exists. False when saving is off or the delete failed.</summary>
-    public bool Delete(string path)
-    {
-        if (!SavingEnabled) return false;
-        try
-        {
-            File.Delete(path);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Report(LogLevel.Error, $"Could not delete {path}: {e.Message}");
-            return false;
-        }
-    }
-
     /// <summary>The per-user data folder of this OS.</summary>
     public static string DefaultDataFolder() =>
         DefaultDataFolder(CurrentOs(), Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));

@@ -35,12 +35,6 @@ public sealed class PreferenceStore : IEngineSystem
 
     public void SetString(string key, string value) => Set(Entries.strings, key, value);
 
-    public void DeleteKey(string key)
-    {
-        bool removed = Entries.ints.Remove(key) | Entries.floats.Remove(key) | Entries.strings.Remove(key);
-        if (removed) Save();
-    }
-
     /// <summary>Removes every entry, the publisher's own included, and writes the empty store.</summary>
     public void DeleteAll()
     {

@@ -49,9 +49,6 @@ public sealed class UiSystem : IEngineSystem
         return visuals;
     }
 
-    /// <summary>The topmost graphic under a screen point that catches the pointer, or none.</summary>
-    public Graphic? Raycast(Vector2 screenPoint) => TopmostAt(CollectVisuals(), screenPoint);
-
     /// <summary>The topmost of already collected visuals under a screen point that catches the pointer, or none.</summary>
     internal static Graphic? TopmostAt(IReadOnlyList<UiVisual> visuals, Vector2 screenPoint)
     {
