@@ -63,7 +63,9 @@ internal static class DesktopApp
         using var audio = new RaylibAudio(engine.Log);
         engine.GetSystem<AudioOutput>().Backend = audio;
 
-        var tour = options.UiTour is { } tourFolder ? new Tour.UiTour(tourFolder) : null;
+        var tour = options.UiTour is { } tourFolder ? new Tour.UiTour(tourFolder, Tour.TourStops.All)
+            : options.CameraTour is { } cameraFolder ? new Tour.UiTour(cameraFolder, Tour.CameraTourStops.All)
+            : null;
         int appliedFrameRate = int.MinValue;
         int frame = 0;
         while (!WindowShouldClose() && !engine.QuitRequested)
