@@ -7,6 +7,8 @@ using Scootaway.Desktop.Input;
 using Scootaway.Desktop.Install;
 using Scootaway.Desktop.Logging;
 using Scootaway.Desktop.Overlays;
+using Scootaway.Desktop.Pacing;
+using Scootaway.Game.Settings;
 using Scootaway.Desktop.Rendering;
 using Scootaway.Desktop.UI;
 using Scootaway.Platform.App;
@@ -22,9 +24,6 @@ namespace Scootaway.Desktop;
 /// <summary>The game in a native window: Raylib for the window, drawing and input, the engine loop inside.</summary>
 internal static class DesktopApp
 {
-    /// <summary>The pace when the game asks for none (a target of -1).</summary>
-    private const int DefaultFrameRate = 60;
-
     public static int Run(GameOptions options, ILogSink recentLog)
     {
         if (!X11Display.Reachable()) return NoDisplay();
@@ -34,7 +33,6 @@ internal static class DesktopApp
         InitWindow(options.Width, options.Height, "Scootaway");
         if (!IsWindowReady()) return NoDisplay();
         SetExitKey(KeyboardKey.Null);
-        if (options.Fullscreen) ToggleBorderlessWindowed();
 
         var engine = new Engine(options.Seed);
         engine.MakeCurrent();
@@ -55,6 +53,9 @@ internal static class DesktopApp
             CloseWindow();
             return 1;
         }
+        var settings = engine.GetSystem<DesktopSettingsStore>();
+        var window = new WindowMemory(options);
+        if (window.Restore(settings.Settings)) ToggleBorderlessWindowed();
         WindowIcon.Apply(engine.Log);
         RaylibTraceLog.WriteTo(engine.Log);
         var frameRate = engine.GetSystem<Platform.Rendering.FrameRateDisplay>();
@@ -62,28 +63,28 @@ internal static class DesktopApp
         renderer.AddLayer(new FrameRateOverlay(engine.GetSystem<AndroidDevice>(), frameRate, overlayText));
         using var audio = new RaylibAudio(engine.Log);
         engine.GetSystem<AudioOutput>().Backend = audio;
+        renderer.AddLayer(new PausedLayer(overlayText));
+        bool scripted = options.Frames is not null || options.UiTour is not null || options.CameraTour is not null || options.LevelScreenshots is not null;
+        var pacer = new LoopPacer(engine, new FocusPause(audio.PauseAll, audio.ResumeAll), scripted);
 
         var tour = options.UiTour is { } tourFolder ? new Tour.UiTour(tourFolder, Tour.TourStops.All)
             : options.CameraTour is { } cameraFolder ? new Tour.UiTour(cameraFolder, Tour.CameraTourStops.All)
             : null;
-        int appliedFrameRate = int.MinValue;
         int frame = 0;
         while (!WindowShouldClose() && !engine.QuitRequested)
         {
-            if (engine.Time.TargetFrameRate != appliedFrameRate)
-            {
-                appliedFrameRate = engine.Time.TargetFrameRate;
-                SetTargetFPS(appliedFrameRate > 0 ? appliedFrameRate : DefaultFrameRate);
-            }
             engine.Screen.Width = GetScreenWidth();
             engine.Screen.Height = GetScreenHeight();
+            if (!pacer.Turn()) continue;
             tour?.Update(engine);
-            if (FullscreenToggled()) ToggleBorderlessWindowed();
-            engine.RunFrame(frame == 0 ? 0f : GetFrameTime());
+            engine.RunFrame(frame == 0 || pacer.ResumedThisTurn ? 0f : GetFrameTime());
+            if (FullscreenToggled(input.State)) ToggleBorderlessWindowed();
+            window.Track(IsWindowState(ConfigFlags.BorderlessWindowMode));
             rumble.Update();
             frame++;
             if (options.Frames is int limit && frame >= limit) break;
         }
+        if (window.Placement(IsWindowState(ConfigFlags.BorderlessWindowMode)) is { } placement) settings.Edit(s => s.Window = placement);
 
         int code = 0;
         if (options.Screenshot is not null && !WindowCapture.SaveWindow(options.Screenshot))
@@ -98,9 +99,10 @@ internal static class DesktopApp
         return code;
     }
 
-    private static bool FullscreenToggled() =>
-        IsKeyPressed(KeyboardKey.F11) ||
-        ((IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt)) && IsKeyPressed(KeyboardKey.Enter));
+    /// <summary>The fullscreen action's keys (F11 by default), or Alt+Enter, read from the frame that just ran.</summary>
+    private static bool FullscreenToggled(InputState state) =>
+        state.ActionWentDown(InputAction.Fullscreen) ||
+        ((state.GetKey(Key.LeftAlt) || state.GetKey(Key.RightAlt)) && state.GetKeyDown(Key.Enter));
 
     private static int NoDisplay()
     {

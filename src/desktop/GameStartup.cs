@@ -24,6 +24,7 @@ internal sealed class GameStartup(ILogSink recentLog) : IDisposable
         engine.Log.AddSink(new ConsoleLogSink());
         engine.Log.AddSink(recentLog);
         PlatformServices.Start(engine, options.ToServiceOptions(), storage => StartLog(engine, storage, options.Verbose));
+        engine.GetSystem<Game.Settings.DesktopSettingsStore>().Load();
         if (options.Record is { } path && (recording = RecordingSession.Open(engine, options, path)) is null) return false;
         if (options.LevelScreenshots is int pictures) Content.Scenes.LevelShotsContent.Request(engine, pictures);
         GameBoot.Start(engine, options.Scene);

@@ -94,6 +94,67 @@ public sealed class AdOverlayTests : ServicesTest
         Assert.True(Click(point));
     }
 
+    /// <summary>Taps a key or button; true if the game saw it go down, then or the frame after.</summary>
+    private bool Tap(Key? key, PadButton? button = null)
+    {
+        if (key is { } k) Host.Input.TapKey(k);
+        if (button is { } b) Host.Input.TapButton(b);
+        Host.Step();
+        bool seen = GameInput.BackWentDown || GameInput.ConfirmWentDown || GameInput.TryGetKeyDown(out _) || GameInput.TryGetButtonDown(out _);
+        Host.Step();
+        return seen || GameInput.TryGetKeyDown(out _) || GameInput.TryGetButtonDown(out _);
+    }
+
+    [Fact]
+    public void KeysAndPadsCloseTheAdAsItsCloseControlDoesAndTheGameSeesNoneOfThem()
+    {
+        AddOverlays(new AdOverlay(Sdk, Text));
+        var results = new List<bool>();
+        ShowRewardedAd(results.Add);
+        Assert.False(Tap(Key.Space));
+        Assert.False(Sdk.Overlay.Visible);
+        Assert.Equal([false], results);
+
+        // Held through the close, Enter does not arrive in the game as a new press afterwards.
+        ShowRewardedAd(results.Add);
+        Host.StepSeconds(3.2f);
+        Host.Input.PressKey(Key.Enter);
+        Host.Step();
+        Assert.False(Sdk.Overlay.Visible);
+        Assert.Equal([false, true], results);
+        Host.Step();
+        Assert.False(GameInput.ConfirmWentDown);
+        Host.Input.ReleaseKey(Key.Enter);
+        Host.Step();
+        Assert.True(Tap(Key.Enter));
+        ShowRewardedAd(results.Add);
+        Assert.False(Tap(null, PadButton.East));
+        Assert.Equal([false, true, false], results);
+    }
+
+    public static TheoryData<Key[], PadButton[], int> RatingKeys() => new()
+    {
+        { [Key.Enter], [], 5 },
+        { [Key.Left, Key.Left, Key.Enter], [], 3 },
+        { [Key.Digit2], [], 2 },
+        { [], [PadButton.DpadLeft, PadButton.South], 4 },
+        { [Key.Escape], [], 0 },
+        { [], [PadButton.East], 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(RatingKeys))]
+    public void TheRatingPromptAnswersKeysAndPadsAndTheGameSeesNoneOfThem(Key[] keys, PadButton[] buttons, int stars)
+    {
+        AddOverlays(new RatingPromptOverlay(Sdk, Text));
+        var answers = new List<RatingPromptResult>();
+        Sdk.ShowRatingPrompt(answers.Add);
+        foreach (var key in keys) Assert.False(Tap(key));
+        foreach (var button in buttons) Assert.False(Tap(null, button));
+        Assert.Equal([new RatingPromptResult(stars)], answers);
+        Assert.False(Sdk.RatingPromptVisible);
+    }
+
     /// <summary>Draws the overlays over a plain background in a real window; SCOOTAWAY_CAPTURE_DIR keeps the pictures.</summary>
     [WindowFact]
     public void OverlayAndBannerDrawInAWindow()

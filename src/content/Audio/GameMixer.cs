@@ -25,6 +25,23 @@ public sealed class GameMixer : IEngineSystem
 
     public static GameMixer Current => Engine.Current.GetSystem<GameMixer>();
 
+    /// <summary>The player's volume sliders follow the desktop settings from the start of the run.</summary>
+    public void Attach(Engine engine)
+    {
+        var store = engine.GetSystem<Game.Settings.DesktopSettingsStore>();
+        store.Changed += () => ApplyVolumes(store.Settings);
+        ApplyVolumes(store.Settings);
+    }
+
+    /// <summary>Master, music, effects and UI sliders, in percent, as player gains under the mute switch's "Volume".</summary>
+    public void ApplyVolumes(Game.Settings.DesktopSettings settings)
+    {
+        Master.PlayerGain = settings.MasterVolume / 100f;
+        Music.PlayerGain = settings.MusicVolume / 100f;
+        Effects.PlayerGain = settings.EffectsVolume / 100f;
+        UI.PlayerGain = settings.UiVolume / 100f;
+    }
+
     public AudioMixer Mixer { get; }
 
     public AudioMixerGroup Master => Mixer.Master;

@@ -34,7 +34,7 @@ public static class CharacterParts
     /// A view cone that sees the thief, looks once play starts and reports to <paramref name="warden"/>: 70° and
     /// 5 m by default, half a ray a degree with four edge steps, flat on the floor so walls clip it.
     /// </summary>
-    public static FieldOfView ViewCone(SceneObject parent, Vector3 localPosition, Color color, Warden warden, float radius = 5f, float angle = 70f)
+    public static FieldOfView ViewCone(SceneObject parent, Vector3 localPosition, Color color, Warden warden, float radius = 5f, float angle = 70f, bool cameraCone = false)
     {
         var cone = parent.AddChild("View Cone");
         cone.Transform.LocalPosition = localPosition;
@@ -45,7 +45,7 @@ public static class CharacterParts
         {
             (f.viewRadius, f.viewAngle, f.meshResolution, f.edgeResolveIterations, f.edgeDstThreshold) = (radius, angle, 0.5f, 4, 0.5f);
             (f.targetMask, f.obstacleMask) = (1 << PlayerLayer, ObstacleMask);
-            (f.meshRenderer, f.wardens, f.currentGameState) = (renderer, [warden], assets.GameState);
+            (f.meshRenderer, f.wardens, f.currentGameState, f.cameraCone) = (renderer, [warden], assets.GameState, cameraCone);
         });
         cone.AddComponent<GameEventListener>(l => l.listeners = [new(assets.StartGame, new CallbackList().Add(fieldOfView.StartTargetFinding, fieldOfView))]);
         return fieldOfView;

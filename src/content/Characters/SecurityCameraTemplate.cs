@@ -33,7 +33,7 @@ public static class SecurityCameraTemplate
         CharacterParts.Block(head, "Light", new Vector3(0.08f, 0.08f, 0.1f), new Vector3(0.05f, 0.05f, 0.05f), Light.For(head.Engine));
 
         var facade = root.AddComponent<SecurityCameraFacade>(c => c.cameraHead = head);
-        facade.fieldOfView = CharacterParts.ViewCone(head, new Vector3(0f, 0.05f - HeadHeight, 0f), ConeColor, facade, ViewRadius, ViewAngle);
+        facade.fieldOfView = CharacterParts.ViewCone(head, new Vector3(0f, 0.05f - HeadHeight, 0f), ConeColor, facade, ViewRadius, ViewAngle, cameraCone: true);
         facade.exclamationMarkAnimationController = CharacterParts.ExclamationMark(root, HeadHeight + 0.7f);
     }
 }

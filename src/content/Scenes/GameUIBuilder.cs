@@ -1,8 +1,10 @@
+using Scootaway.Content.UI;
 using Scootaway.Content.UI.Panels;
 using Scootaway.Game.Flow;
 using Scootaway.Game.UI;
 using Scootaway.Platform.Core;
 using Scootaway.Platform.Rendering;
+using System.Numerics;
 using Scootaway.Platform.UI;
 
 namespace Scootaway.Content.Scenes;
@@ -30,8 +32,11 @@ internal static class GameUIBuilder
         GameOverCaughtBuilder.Build(canvas, assets);
         RateUsBuilder.Build(canvas, assets);
         OptionsBuilder.Build(canvas);
+        ControlsBuilder.Build(canvas);
+        DesktopOptionsBuilder.Build(canvas);
         ExitGameBuilder.Build(canvas);
         DebugMenuBuilder.Build(canvas);
+        var alarm = BuildAlarmPulse(canvas);
         var currency = CurrencyBuilder.Build(canvas, assets);
         var fps = FpsReadoutBuilder.Build(canvas);
         var blocker = BlockerBuilder.Build(canvas);
@@ -46,8 +51,45 @@ internal static class GameUIBuilder
             ui.fPSDebug = fps;
             ui.canvas = canvas.GetComponent<Canvas>();
         });
-        canvas.AddComponent<GameEventListener>(l => l.listeners = [new(assets.GameStateChanged, new CallbackList().Add(ui.GameStateSwitched, ui))]);
+        canvas.AddComponent<MenuNavigator>();
+        canvas.AddComponent<PlayHold>(h => h.currentGameState = assets.GameState);
+        canvas.AddComponent<UiScaler>(s => (s.canvas, s.cards) = (canvas.GetComponent<Canvas>()!, Cards(canvas)));
+        canvas.AddComponent<GameEventListener>(l => l.listeners =
+        [
+            new(assets.GameStateChanged, new CallbackList().Add(ui.GameStateSwitched, ui)),
+            new(assets.CameraAlarm, new CallbackList().Add(alarm.Pulse, alarm)),
+        ]);
         return ui;
+    }
+
+    /// <summary>Four bars along the screen's edges that pulse when a camera raises the alarm; they never catch the pointer.</summary>
+    private static AlarmPulse BuildAlarmPulse(SceneObject canvas)
+    {
+        const float thickness = 36f;
+        var root = UiFactory.Stretch(canvas, "AlarmPulse").SceneObject;
+        var edges = new List<Image>();
+        (Vector2 Min, Vector2 Max, Vector2 Size)[] bars =
+        [
+            (new(0f, 1f), new(1f, 1f), new(0f, thickness)), (new(0f, 0f), new(1f, 0f), new(0f, thickness)),
+            (new(0f, 0f), new(0f, 1f), new(thickness, 0f)), (new(1f, 0f), new(1f, 1f), new(thickness, 0f)),
+        ];
+        foreach (var (min, max, size) in bars)
+        {
+            var bar = UiFactory.Element(root, "Edge", min, max, min, Vector2.Zero, size);
+            edges.Add(UiFactory.Image(bar, Color.Clear, catchesPointer: false));
+        }
+        return root.AddComponent<AlarmPulse>(p => p.edges = edges);
+    }
+
+    /// <summary>Every panel's card, which the interface size must keep inside the window.</summary>
+    private static List<RectTransform> Cards(SceneObject canvas)
+    {
+        var cards = new List<RectTransform>();
+        foreach (var panel in canvas.GetComponentsInChildren<MenuScreen>(includeInactive: true))
+        {
+            if (panel.Transform.Find(PanelKit.CardName)?.SceneObject.GetComponent<RectTransform>() is { } card) cards.Add(card);
+        }
+        return cards;
     }
 
     /// <summary>Opaque when the scene starts, so the opening fade reveals the level.</summary>

@@ -18,6 +18,7 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     private readonly Dictionary<AudioClip, LoadedClip> clips = [];
     private readonly Dictionary<AudioVoice, Playing> playing = [];
     private readonly bool ready;
+    private readonly List<AudioVoice> held = [];
 
     public RaylibAudio(Logger log)
     {
@@ -83,6 +84,24 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         if (!playing.TryGetValue(voice, out var sound)) return;
         if (sound.IsMusic) ResumeMusicStream(sound.Music);
         else ResumeSound(sound.Sound);
+    }
+
+    /// <summary>Pauses every voice (the window went away); <see cref="ResumeAll"/> resumes those that were sounding.</summary>
+    public void PauseAll()
+    {
+        held.Clear();
+        foreach (var voice in playing.Keys)
+        {
+            if (!IsSounding(voice)) continue;
+            held.Add(voice);
+            Pause(voice);
+        }
+    }
+
+    public void ResumeAll()
+    {
+        foreach (var voice in held) Resume(voice);
+        held.Clear();
     }
 
     public void Stop(AudioVoice voice)

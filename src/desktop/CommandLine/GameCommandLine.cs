@@ -102,6 +102,7 @@ public static class GameCommandLine
         {
             Width = width,
             Height = height,
+            SizeGiven = result.GetResult(Size) is { Implicit: false },
             Fullscreen = result.GetValue(Fullscreen),
             DataDir = result.GetValue(DataDir),
             Frames = frames,

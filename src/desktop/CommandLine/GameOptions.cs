@@ -10,6 +10,9 @@ public sealed record GameOptions
 {
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
+    /// <summary>--size was on the command line: it wins over the remembered window for this run.</summary>
+    public bool SizeGiven { get; init; }
+
     public bool Fullscreen { get; init; }
     public string? DataDir { get; init; }
     public int? Frames { get; init; }

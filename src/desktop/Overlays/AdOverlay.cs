@@ -3,6 +3,7 @@ using System.Numerics;
 using Raylib_cs;
 using Scootaway.Desktop.Rendering;
 using Scootaway.Platform.Core;
+using Scootaway.Platform.Input;
 using Scootaway.Platform.Publisher;
 using static Raylib_cs.Raylib;
 using Color = Raylib_cs.Color;
@@ -55,6 +56,12 @@ internal sealed class AdOverlay(PublisherSdk sdk, OverlayText text) : IInteracti
         if (!sdk.Overlay.Visible) return false;
         if (OverlayGeometry.Contains(CloseButton(new OverlayGeometry(screenWidth, screenHeight)), x, y)) sdk.CloseAd();
         return true;
+    }
+
+    /// <summary>Confirm or back closes the ad once it may be closed, as its close control does.</summary>
+    public void HandleKeys(InputState state)
+    {
+        if (sdk.Overlay.Visible && (state.ConfirmWentDown || state.BackWentDown)) sdk.CloseAd();
     }
 
     /// <summary>The close control: top right of the screen, within thumb reach.</summary>

@@ -31,6 +31,17 @@ internal sealed class OverlayInput(ScreenInfo screen) : IPointerInterceptor
         }
     }
 
+    /// <summary>The keys go to the topmost layer that blocks the game.</summary>
+    public void TakeKeys(InputState state)
+    {
+        foreach (var layer in layers)
+        {
+            if (!layer.BlocksInput) continue;
+            layer.HandleKeys(state);
+            return;
+        }
+    }
+
     /// <summary>Layers hit-test where they draw, origin top-left; the engine's point has its origin bottom-left.</summary>
     public bool TakePress(Vector2 screenPoint)
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Scootaway.Desktop.Rendering;
 using Scootaway.Platform.Core;
+using Scootaway.Platform.Input;
 using Scootaway.Platform.Publisher;
 using static Raylib_cs.Raylib;
 using Color = Raylib_cs.Color;
@@ -14,6 +15,8 @@ internal sealed class RatingPromptOverlay(PublisherSdk sdk, OverlayText text) : 
     private static readonly Color Backdrop = OverlayPalette.Night(170);
     private static readonly Color Star = new(255, 190, 40, 255);
     private static readonly Color Button = new(220, 222, 230, 255);
+
+    private int chosen = PublisherSdk.RatingStars;
 
     public int Order => ScreenLayerOrder.Ads + 1;
 
@@ -31,9 +34,35 @@ internal sealed class RatingPromptOverlay(PublisherSdk sdk, OverlayText text) : 
         text.Centred("Enjoying Scootaway?", new Vector2(g.Centre.X, card.Y + g.S(50)), g.S(28), OverlayPalette.Ink);
         text.Centred("Tap a star to rate it.", new Vector2(g.Centre.X, card.Y + g.S(88)), g.S(18), OverlayPalette.Ink);
         for (int i = 0; i < PublisherSdk.RatingStars; i++) DrawStar(StarCentre(g, i), g.S(30), Star);
+        // The star keys and pads give, ringed.
+        DrawRing(StarCentre(g, chosen - 1), g.S(34), g.S(38), 0f, 360f, 32, OverlayPalette.Ink);
         var notNow = NotNowButton(g);
         DrawRectangleRounded(notNow, 0.4f, 6, Button);
         text.Centred("Not now", new Vector2(notNow.X + (notNow.Width / 2f), notNow.Y + (notNow.Height / 2f)), g.S(20), OverlayPalette.Ink);
+    }
+
+    /// <summary>Left and right pick a star (a number key picks it at once), confirm gives it, back is "Not now".</summary>
+    public void HandleKeys(InputState state)
+    {
+        if (!sdk.RatingPromptVisible) return;
+        if (state.BackWentDown)
+        {
+            sdk.DismissRatingPrompt();
+            return;
+        }
+        if (state.ActionWentDown(InputAction.MoveLeft)) chosen = Math.Max(chosen - 1, 1);
+        if (state.ActionWentDown(InputAction.MoveRight)) chosen = Math.Min(chosen + 1, PublisherSdk.RatingStars);
+        for (int stars = 1; stars <= PublisherSdk.RatingStars; stars++)
+        {
+            if (state.GetKeyDown(Key.Digit0 + stars)) Answer(stars);
+        }
+        if (state.ConfirmWentDown) Answer(chosen);
+    }
+
+    private void Answer(int stars)
+    {
+        sdk.AnswerRatingPrompt(stars);
+        chosen = PublisherSdk.RatingStars;
     }
 
     /// <summary>A click at a raylib screen point; true when the prompt took it (every click while it shows).</summary>

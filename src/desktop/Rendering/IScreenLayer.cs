@@ -1,4 +1,5 @@
 using Scootaway.Platform.Core;
+using Scootaway.Platform.Input;
 
 namespace Scootaway.Desktop.Rendering;
 
@@ -31,4 +32,9 @@ internal interface IInteractiveLayer : IScreenLayer
 
     /// <summary>True when the click was taken by this layer.</summary>
     bool HandleClick(int x, int y, int screenWidth, int screenHeight);
+
+    /// <summary>The frame's keys and pad buttons while this layer blocks the game.</summary>
+    void HandleKeys(InputState state)
+    {
+    }
 }

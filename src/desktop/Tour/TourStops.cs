@@ -26,6 +26,9 @@ internal static class TourStops
             Var.gameSaveData.currency.AddCurrency(1234);
         }),
         new("options", _ => MenuScreen.Open(MenuScreen.GetMenuScreen<OptionsScreen>(), true)),
+        new("controls", _ => MenuScreen.GetMenuScreen<OptionsScreen>().ControlsButton(), 0.8f),
+        new("display-and-assists", _ => MenuScreen.GetMenuScreen<OptionsScreen>().MoreSettingsButton(), 0.8f),
+        new("options-again", _ => MenuScreen.GetMenuScreen<DesktopOptionsScreen>().BackButton(), 0.8f),
         new("debug", _ => MenuScreen.GetMenuScreen<DebugMenu>().Enable()),
         new("quit-prompt", _ =>
         {

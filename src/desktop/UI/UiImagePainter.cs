@@ -27,8 +27,15 @@ internal sealed class UiImagePainter(string contentFolder, Logger log) : IDispos
         if (image.PreserveAspect && image.Sprite is { Shape: not SpriteShape.Texture }) rect = Square(rect);
         switch (image.Sprite?.Shape)
         {
+            case null when image.OutlineWidth > 0f:
+                DrawRoundedOutline(rect, image.CornerRadius * pixelsPerUnit, image.OutlineWidth * pixelsPerUnit, color);
+                break;
             case null:
                 DrawRoundedRectangle(rect, image.CornerRadius * pixelsPerUnit, color);
+                break;
+            case SpriteShape.Circle when image.OutlineWidth > 0f:
+                float radius = MathF.Min(rect.Width, rect.Height) / 2f;
+                DrawRing(Centre(rect), MathF.Max(radius - (image.OutlineWidth * pixelsPerUnit), 0f), radius, 0f, 360f, Segments, color);
                 break;
             case SpriteShape.Circle:
                 DrawEllipseFan(rect, color);
@@ -66,6 +73,13 @@ internal sealed class UiImagePainter(string contentFolder, Logger log) : IDispos
         }
         float roundness = Math.Clamp(2f * radius / shortSide, 0f, 1f);
         DrawRectangleRounded(rect, roundness, 16, color);
+    }
+
+    private static void DrawRoundedOutline(Rectangle rect, float radius, float width, RColor color)
+    {
+        float shortSide = MathF.Min(rect.Width, rect.Height);
+        float roundness = shortSide <= 1f ? 0f : Math.Clamp(2f * radius / shortSide, 0f, 1f);
+        DrawRectangleRoundedLinesEx(rect, roundness, 16, MathF.Max(width, 1f), color);
     }
 
     private void DrawEllipseFan(Rectangle rect, RColor color)

@@ -32,8 +32,8 @@ public sealed class ObjectRotation : Component
         }
         else
         {
-            // Degrees per frame, not per second: the authored decorations were tuned that way.
-            Transform.Rotate(new Vector3(xAngle, yAngle, zAngle));
+            // Degrees per frame as tuned at 120 fps, scaled to this frame, so the spin is the same at any rate.
+            Transform.Rotate(new Vector3(xAngle, yAngle, zAngle) * TunedFrames.Count);
         }
     }
 }

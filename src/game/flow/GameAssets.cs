@@ -29,6 +29,9 @@ public sealed class GameAssets : IEngineSystem
     /// <summary>The getaway vehicle reached with at least one star.</summary>
     public GameEvent LevelComplete { get; } = new() { Name = "LevelComplete" };
 
+    /// <summary>A camera saw the thief and called a guard in: shown on screen too, for those who play muted.</summary>
+    public GameEvent CameraAlarm { get; } = new() { Name = "CameraAlarm" };
+
     /// <summary>The getaway vehicle reached with no star.</summary>
     public GameEvent GameOver { get; } = new() { Name = "GameOver" };
 

@@ -17,6 +17,7 @@ public sealed class LevelData : DataAsset
         ArgumentNullException.ThrowIfNull(levelData);
         levelPrefab = levelData.levelPrefab;
         levelDuration = levelData.levelDuration;
-        timerEnabled = levelData.timerEnabled;
+        // The timer-off assist plays a timed level untimed.
+        timerEnabled = levelData.timerEnabled && !Settings.DesktopSettingsStore.Current.Settings.TimerOff;
     }
 }

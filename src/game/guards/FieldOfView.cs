@@ -1,5 +1,6 @@
 using System.Numerics;
 using Scootaway.Game.Flow;
+using Scootaway.Game.Settings;
 using Scootaway.Platform.Animation;
 using Scootaway.Platform.Core;
 using Scootaway.Platform.Physics;
@@ -42,6 +43,9 @@ public sealed partial class FieldOfView : Component
 
     public CurrentGameState? currentGameState;
 
+    /// <summary>A camera's cone (drawn in the camera colour of the player's preset) rather than a guard's.</summary>
+    public bool cameraCone;
+
     /// <summary>World height of the detection ray, and the height part of its direction.</summary>
     public float detectionHeight = 0.25f;
 
@@ -50,6 +54,7 @@ public sealed partial class FieldOfView : Component
     private Sequence? targetFinding;
     private bool disabled;
     private float materialAlphaOnStart;
+    private Color authoredColour;
 
     /// <summary>Targets seen in the latest detection pass.</summary>
     public List<Transform> VisibleTargets { get; } = [];
@@ -83,7 +88,20 @@ public sealed partial class FieldOfView : Component
             Material = new Material(shared);
             meshRenderer.Material = Material;
             materialAlphaOnStart = Material.Color.A;
+            authoredColour = Material.Color;
+            ApplyColourPreset();
         }
+    }
+
+    protected override void OnEnable() => SceneObject.Engine!.GetSystem<DesktopSettingsStore>().Changed += ApplyColourPreset;
+
+    protected override void OnDisable() => SceneObject.Engine!.GetSystem<DesktopSettingsStore>().Changed -= ApplyColourPreset;
+
+    private void ApplyColourPreset()
+    {
+        if (Material is null) return;
+        var preset = SceneObject.Engine!.GetSystem<DesktopSettingsStore>().Settings.ColourPreset;
+        Material.Color = CuePalette.Colour(preset, cameraCone ? Cue.CameraCone : Cue.GuardCone, authoredColour, Material.Color.A);
     }
 
     // A cone made during play (a reinforcement guard) missed the start-game channel; it starts looking at once.

@@ -1,3 +1,4 @@
+using Scootaway.Game.Settings;
 using Scootaway.Platform.Animation;
 using Scootaway.Platform.Core;
 using Scootaway.Platform.Rendering;
@@ -19,12 +20,28 @@ public sealed class GuardTrailDrawer : Component
     private Sequence? fadeOutCoroutine;
     private bool fadedIn = true;
     private Color materialColorOnStart;
+    private Color authoredColor;
 
     public bool FadedIn => fadedIn;
 
     protected override void Awake()
     {
-        if (lineRenderer is not null) materialColorOnStart = lineRenderer.Color;
+        if (lineRenderer is null) return;
+        authoredColor = lineRenderer.Color;
+        ApplyColourPreset();
+    }
+
+    protected override void OnEnable() => SceneObject.Engine!.GetSystem<DesktopSettingsStore>().Changed += ApplyColourPreset;
+
+    protected override void OnDisable() => SceneObject.Engine!.GetSystem<DesktopSettingsStore>().Changed -= ApplyColourPreset;
+
+    /// <summary>The route in the player's colour preset; its fades keep their alpha.</summary>
+    private void ApplyColourPreset()
+    {
+        if (lineRenderer is null) return;
+        var preset = SceneObject.Engine!.GetSystem<DesktopSettingsStore>().Settings.ColourPreset;
+        materialColorOnStart = CuePalette.Colour(preset, Cue.Route, authoredColor, authoredColor.A);
+        lineRenderer.Color = CuePalette.Colour(preset, Cue.Route, authoredColor, lineRenderer.Color.A);
     }
 
     public void DrawTrail(System.Numerics.Vector3[] points, bool loop)

@@ -30,6 +30,7 @@ public sealed class SecurityCameraFacade : Warden
     {
         foreach (var guard in Objects.FindObjectsOfType<GuardFacade>()) guard.PlayerCaught(player);
         LevelGuardSpawnController.Instance?.SpawnGuard();
+        SceneObject.Engine!.GetSystem<Flow.GameAssets>().CameraAlarm.Raise();
         Disable();
     }
 

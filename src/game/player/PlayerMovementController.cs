@@ -56,18 +56,19 @@ public sealed class PlayerMovementController : Component
 
     protected override void Update()
     {
-        // The speed and the turn change by a physics step each frame, not by the frame time.
+        // The speed and the turn change by a physics step per frame as tuned at 120 fps; at other rates by as
+        // many such frames as this one's time is worth, so the thief speeds up and turns as fast per second.
         float step = Time.FixedDeltaTime;
         if (GateOpen(out var stick))
         {
-            currentMovementSpeed = MathUtil.MoveTowards(currentMovementSpeed, maxMovementSpeed, accelerationSpeed * step);
+            currentMovementSpeed = MathUtil.MoveTowards(currentMovementSpeed, maxMovementSpeed, TunedFrames.Amount(accelerationSpeed * step));
             angle = (MathF.Atan2(stick.X, stick.Y) * DegreesPerRadian) + (camera?.Transform.EulerAngles.Y ?? 0f);
             targetRotation = MathUtil.FromEuler(0f, angle, 0f);
-            Transform.Rotation = Quaternion.Slerp(Transform.Rotation, targetRotation, MathUtil.Clamp01(rotationSpeed * step));
+            Transform.Rotation = Quaternion.Slerp(Transform.Rotation, targetRotation, TunedFrames.Fraction(rotationSpeed * step));
         }
         else
         {
-            currentMovementSpeed = MathUtil.MoveTowards(currentMovementSpeed, 0f, decelerationSpeed * step);
+            currentMovementSpeed = MathUtil.MoveTowards(currentMovementSpeed, 0f, TunedFrames.Amount(decelerationSpeed * step));
         }
         Move(Time.DeltaTime);
     }

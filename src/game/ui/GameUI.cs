@@ -146,6 +146,12 @@ public sealed class GameUI : Component
     public void ToggleEscape()
     {
         if (levelCompleteScreen.open) return;
+        if (OpenOptionsPage() is { } page)
+        {
+            if (page is ControlsScreen { Listening: not null } controls) controls.CancelListening();
+            else page.BackButton();
+            return;
+        }
         if (MenuScreen.GetMenuScreen<OptionsScreen>() is { open: true } options)
         {
             options.Back(false);
@@ -157,6 +163,16 @@ public sealed class GameUI : Component
         var exit = MenuScreen.GetMenuScreen<ExitGameScreen>();
         if (!exit.open) exit.Open(true, true);
         else exit.Close(true);
+    }
+
+    private static OptionsPage? OpenOptionsPage()
+    {
+        var screens = MenuScreen.screens;
+        for (int i = 0; i < screens.Count; i++)
+        {
+            if (screens[i] is OptionsPage { open: true } page) return page;
+        }
+        return null;
     }
 
     public void ShowInGameTutorial()

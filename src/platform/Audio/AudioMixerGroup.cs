@@ -21,6 +21,15 @@ public sealed class AudioMixerGroup
     public float Volume => Mixer.CurrentVolume(this);
 
     /// <summary>Linear gain of a sound routed here: this group, its parents, and the groups the mixer outputs into.</summary>
+    /// <summary>The player's own level for this group, 0 to 1, on top of its volume: a slider that the mute switch's parameter still overrides.</summary>
+    public float PlayerGain
+    {
+        get => playerGain;
+        set => playerGain = float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f);
+    }
+
+    private float playerGain = 1f;
+
     public float EffectiveGain
     {
         get
@@ -28,7 +37,7 @@ public sealed class AudioMixerGroup
             float gain = 1f;
             for (var group = this; group is not null; group = group.Parent ?? group.Mixer.Output)
             {
-                gain *= Decibels.ToGain(group.Volume);
+                gain *= Decibels.ToGain(group.Volume) * group.playerGain;
                 if (gain == 0f) break;
             }
             return gain;

@@ -17,6 +17,16 @@ public sealed class GameTime
         set => timeScale = value < 0 ? 0 : value;
     }
 
+    /// <summary>
+    /// A factor on the scaled frame time on top of <see cref="TimeScale"/>, 0 to 1: the player's game speed, or 0
+    /// to hold play. Sounds pitched by the time scale keep their pitch, since the time scale stays as the game set it.
+    /// </summary>
+    public float SpeedFactor
+    {
+        get => speedFactor;
+        set => speedFactor = float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f);
+    }
+
     /// <summary>Frames per second the desktop loop aims at; -1 means as fast as possible.</summary>
     public int TargetFrameRate { get; set; } = -1;
 
@@ -43,6 +53,7 @@ public sealed class GameTime
     public bool InFixedStep { get; internal set; }
 
     private float timeScale = 1f;
+    private float speedFactor = 1f;
     private float time;
     private float deltaTime;
     private float fixedAccumulator;
@@ -53,7 +64,7 @@ public sealed class GameTime
         FrameCount++;
         UnscaledDeltaTime = unscaledDelta;
         RealtimeSinceStartup += unscaledDelta;
-        deltaTime = MathF.Min(unscaledDelta, MaximumDeltaTime) * timeScale;
+        deltaTime = MathF.Min(unscaledDelta, MaximumDeltaTime) * timeScale * speedFactor;
         time += deltaTime;
         fixedAccumulator += deltaTime;
     }

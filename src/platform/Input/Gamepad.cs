@@ -18,6 +18,8 @@ public enum PadButton
     DpadRight,
     Start,
     Select,
+    LeftShoulder,
+    RightShoulder,
     Count,
 }
 

@@ -10,4 +10,9 @@ public interface IPointerInterceptor
 
     /// <summary>The pointer went down at a screen point (origin bottom-left); true when taken, and the game sees none of that press.</summary>
     bool TakePress(Vector2 screenPoint);
+
+    /// <summary>While it blocks, the frame's keys and pad buttons come here instead of the game (a prompt answers them too).</summary>
+    void TakeKeys(InputState state)
+    {
+    }
 }

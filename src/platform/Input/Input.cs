@@ -37,4 +37,10 @@ public static class Input
     public static bool BackWentDown => State.BackWentDown;
 
     public static bool ConfirmWentDown => State.ConfirmWentDown;
+
+    public static bool ActionWentDown(InputAction action) => State.ActionWentDown(action);
+
+    public static bool ActionHeld(InputAction action) => State.ActionHeld(action);
+
+    public static InputDevice LastDevice => State.LastDevice;
 }

@@ -39,10 +39,16 @@ public sealed class InputState
     /// <summary>Stick deflections this short count as none.</summary>
     public float GamepadDeadZone { get; set; } = 0.2f;
 
-    /// <summary>Direction keys (WASD, arrows, the pad's d-pad) and the left stick together: a deflection no longer than 1, y up.</summary>
+    /// <summary>The move actions' keys and buttons (WASD, arrows, the pad's d-pad by default) and the left stick together: a deflection no longer than 1, y up.</summary>
     public Vector2 MoveAxis { get; private set; }
 
     public float ScrollDelta { get; set; }
+
+    /// <summary>The keys and pad buttons each action answers to.</summary>
+    public InputBindings Bindings { get; } = new();
+
+    /// <summary>The device the player touched last: prompts show its keys or buttons.</summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.Pointer;
 
     public IReadOnlyList<Touch> Touches => tracker.Touches;
 
@@ -65,11 +71,55 @@ public sealed class InputState
 
     public void SetButton(PadButton button, bool held) => buttons[(int)button] = held;
 
-    /// <summary>The back key went down: Escape (a phone's back key arrives as it) or the pad's back button.</summary>
+    /// <summary>The back key went down: Escape (a phone's back key arrives as it) or the pad's back button; never rebound.</summary>
     public bool BackWentDown => GetKeyDown(Key.Escape) || GetButtonDown(PadButton.East) || GetButtonDown(PadButton.Select);
 
-    /// <summary>Confirm went down: Enter, Space, or the pad's confirm or start button.</summary>
-    public bool ConfirmWentDown => GetKeyDown(Key.Enter) || GetKeyDown(Key.Space) || GetButtonDown(PadButton.South) || GetButtonDown(PadButton.Start);
+    /// <summary>Confirm went down: its keys (Enter, Space by default) or its pad button.</summary>
+    public bool ConfirmWentDown => ActionWentDown(InputAction.Confirm);
+
+    /// <summary>One of the action's keys or its pad button is held.</summary>
+    public bool ActionHeld(InputAction action)
+    {
+        var binding = Bindings[action];
+        return HeldKey(binding.Primary) || HeldKey(binding.Secondary) || (binding.Button is { } b && GetButton(b));
+    }
+
+    /// <summary>One of the action's keys or its pad button went down this frame.</summary>
+    public bool ActionWentDown(InputAction action)
+    {
+        var binding = Bindings[action];
+        return DownKey(binding.Primary) || DownKey(binding.Secondary) || (binding.Button is { } b && GetButtonDown(b));
+    }
+
+    /// <summary>The first key that went down this frame, for rebinding.</summary>
+    public bool TryGetKeyDown(out Key key)
+    {
+        // Key.None (0) never goes down.
+        int found = FirstWentDown(keys, previousKeys, 1);
+        key = found < 0 ? Key.None : (Key)found;
+        return found >= 0;
+    }
+
+    /// <summary>The first pad button that went down this frame, for rebinding.</summary>
+    public bool TryGetButtonDown(out PadButton button)
+    {
+        int found = FirstWentDown(buttons, previousButtons, 0);
+        button = found < 0 ? PadButton.Count : (PadButton)found;
+        return found >= 0;
+    }
+
+    private static int FirstWentDown(bool[] now, bool[] before, int from)
+    {
+        for (int i = from; i < now.Length; i++)
+        {
+            if (now[i] && !before[i]) return i;
+        }
+        return -1;
+    }
+
+    private bool HeldKey(Key key) => key != Key.None && GetKey(key);
+
+    private bool DownKey(Key key) => key != Key.None && GetKeyDown(key);
 
     /// <summary>A finger on a touch screen this poll, in any order the device gives.</summary>
     public void AddContact(int fingerId, Vector2 position) => contacts.Add((fingerId, position));
@@ -95,6 +145,13 @@ public sealed class InputState
         contacts.Clear();
     }
 
+    /// <summary>No key or button goes down for the game this frame, nor when the overlay that took them closes while they are held.</summary>
+    internal void HoldKeyEdgesBack()
+    {
+        Array.Copy(keys, previousKeys, keys.Length);
+        Array.Copy(buttons, previousButtons, buttons.Length);
+    }
+
     internal void EndPoll()
     {
         if (contacts.Count == 0 && PointerHeld) contacts.Add((0, PointerPosition));
@@ -104,10 +161,16 @@ public sealed class InputState
         PointerDelta = PointerPosition - lastPointerPosition;
 
         var directions = MoveAxisMapping.FromDirections(
-            GetKey(Key.W) || GetKey(Key.Up) || GetButton(PadButton.DpadUp),
-            GetKey(Key.S) || GetKey(Key.Down) || GetButton(PadButton.DpadDown),
-            GetKey(Key.A) || GetKey(Key.Left) || GetButton(PadButton.DpadLeft),
-            GetKey(Key.D) || GetKey(Key.Right) || GetButton(PadButton.DpadRight));
-        MoveAxis = MoveAxisMapping.Combine(directions, MoveAxisMapping.ApplyDeadZone(LeftStick, GamepadDeadZone));
+            ActionHeld(InputAction.MoveUp), ActionHeld(InputAction.MoveDown), ActionHeld(InputAction.MoveLeft), ActionHeld(InputAction.MoveRight));
+        var stick = MoveAxisMapping.ApplyDeadZone(LeftStick, GamepadDeadZone);
+        MoveAxis = MoveAxisMapping.Combine(directions, stick);
+        NoteDevice(stick);
+    }
+
+    private void NoteDevice(Vector2 stick)
+    {
+        if (PointerWentDown || Touches.Count > 0 || PointerDelta != Vector2.Zero) LastDevice = InputDevice.Pointer;
+        if (TryGetKeyDown(out _)) LastDevice = InputDevice.Keyboard;
+        if (TryGetButtonDown(out _) || stick != Vector2.Zero) LastDevice = InputDevice.Gamepad;
     }
 }

@@ -34,7 +34,21 @@ public sealed class InputSystem : IEngineSystem, IFrameStartSystem
         Capture?.CaptureFrom(State);
         PointerHeldBack = interceptors.Count > 0 && Intercepted();
         if (PointerHeldBack) State.HoldPointerBack();
+        if (Blocking() is { } blocker)
+        {
+            blocker.TakeKeys(State);
+            State.HoldKeyEdgesBack();
+        }
         State.EndPoll();
+    }
+
+    private IPointerInterceptor? Blocking()
+    {
+        foreach (var interceptor in interceptors)
+        {
+            if (interceptor.BlocksPointer) return interceptor;
+        }
+        return null;
     }
 
     /// <summary>Whether the polled pointer belongs to an interceptor this frame; a taken press stays taken until it is released.</summary>

@@ -77,12 +77,12 @@ public sealed class PolledInput : IEquatable<PolledInput>
         Contacts.AddRange(other.Contacts);
     }
 
-    /// <summary>The held keys as bits, one per <see cref="Key"/>.</summary>
-    public uint KeyBits => Bits(keys);
+    /// <summary>The held keys as bits, one per <see cref="Key"/> (the whole keyboard needs more than 64).</summary>
+    public UInt128 KeyBits => Bits(keys);
 
-    public uint ButtonBits => Bits(buttons);
+    public uint ButtonBits => (uint)Bits(buttons);
 
-    public void SetKeyBits(uint bits) => FromBits(keys, bits);
+    public void SetKeyBits(UInt128 bits) => FromBits(keys, bits);
 
     public void SetButtonBits(uint bits) => FromBits(buttons, bits);
 
@@ -96,18 +96,18 @@ public sealed class PolledInput : IEquatable<PolledInput>
 
     public override int GetHashCode() => HashCode.Combine(PointerPosition, PointerHeld, LeftStick, KeyBits, ButtonBits, Contacts.Count);
 
-    private static uint Bits(bool[] held)
+    private static UInt128 Bits(bool[] held)
     {
-        uint bits = 0;
+        UInt128 bits = 0;
         for (int i = 0; i < held.Length; i++)
         {
-            if (held[i]) bits |= 1u << i;
+            if (held[i]) bits |= UInt128.One << i;
         }
         return bits;
     }
 
-    private static void FromBits(bool[] held, uint bits)
+    private static void FromBits(bool[] held, UInt128 bits)
     {
-        for (int i = 0; i < held.Length; i++) held[i] = (bits & (1u << i)) != 0;
+        for (int i = 0; i < held.Length; i++) held[i] = (bits & (UInt128.One << i)) != 0;
     }
 }

@@ -9,7 +9,8 @@ namespace Scootaway.Platform.Replay;
 /// </summary>
 internal static class ReplayCodec
 {
-    public const int FormatVersion = 1;
+    /// <summary>2: keys as 128 bits, for the whole keyboard.</summary>
+    public const int FormatVersion = 2;
 
     public const byte FrameTag = (byte)'F';
 

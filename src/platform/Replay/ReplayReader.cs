@@ -64,7 +64,7 @@ public sealed class ReplayReader
         if ((changes & Changes.PointerHeld) != 0) input.PointerHeld = !input.PointerHeld;
         if ((changes & Changes.LeftStick) != 0) input.LeftStick = ReadVector2();
         if ((changes & Changes.Scroll) != 0) input.ScrollDelta = ReadSingle();
-        if ((changes & Changes.Keys) != 0) input.SetKeyBits(ReadUInt32());
+        if ((changes & Changes.Keys) != 0) input.SetKeyBits(ReadUInt64() | ((UInt128)ReadUInt64() << 64));
         if ((changes & Changes.Buttons) != 0) input.SetButtonBits(ReadUInt32());
         if ((changes & Changes.Contacts) != 0)
         {

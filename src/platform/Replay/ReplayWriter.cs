@@ -67,7 +67,11 @@ public sealed class ReplayWriter : IDisposable
         if ((changes & Changes.PointerPosition) != 0) Write(input.PointerPosition);
         if ((changes & Changes.LeftStick) != 0) Write(input.LeftStick);
         if ((changes & Changes.Scroll) != 0) output.Write(input.ScrollDelta);
-        if ((changes & Changes.Keys) != 0) output.Write(input.KeyBits);
+        if ((changes & Changes.Keys) != 0)
+        {
+            output.Write((ulong)input.KeyBits);
+            output.Write((ulong)(input.KeyBits >> 64));
+        }
         if ((changes & Changes.Buttons) != 0) output.Write(input.ButtonBits);
         if ((changes & Changes.Contacts) != 0)
         {

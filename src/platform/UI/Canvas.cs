@@ -49,8 +49,20 @@ public sealed class Canvas : Component
 
     public float MatchWidthOrHeight { get; set; }
 
-    /// <summary>Screen pixels per canvas unit for the current window.</summary>
-    public float ScaleFactor
+    /// <summary>The player's interface size on top of the window's fit, 1 for none; whoever sets it keeps the layout inside the window.</summary>
+    public float UiScale
+    {
+        get => uiScale;
+        set => uiScale = float.IsFinite(value) && value > 0f ? value : 1f;
+    }
+
+    private float uiScale = 1f;
+
+    /// <summary>Screen pixels per canvas unit for the current window, the interface size included.</summary>
+    public float ScaleFactor => WindowScaleFactor * uiScale;
+
+    /// <summary>Screen pixels per canvas unit from the window against the reference resolution alone.</summary>
+    public float WindowScaleFactor
     {
         get
         {

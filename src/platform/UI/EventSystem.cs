@@ -66,7 +66,10 @@ public sealed class EventSystem : Component
         RecordHits();
         var hit = lastHits[DefaultPointerId];
         var handler = hit is null ? null : HandlerOf(hit);
-        HoveredSelectable = handler is not null && handler.IsInteractable() ? handler : null;
+        var hovered = handler is not null && handler.IsInteractable() ? handler : null;
+        // Hovering selects, once as the pointer arrives (a drag from a press selects nothing), so a mouse left resting does not take the selection back from the keys.
+        if (hovered is not null && hovered != HoveredSelectable && !input.PointerHeld) CurrentSelectedGameObject = hovered.SceneObject;
+        HoveredSelectable = hovered;
         if (input.PointerWentDown)
         {
             PressedSelectable = HoveredSelectable;

@@ -20,6 +20,9 @@ public sealed class Image : Graphic
         set => fillAmount = Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>Above 0, a plain rectangle or a circle is drawn as an outline this many canvas units wide.</summary>
+    public float OutlineWidth { get; set; }
+
     /// <summary>A sprite keeps its own proportions inside the rectangle (built-in shapes are square).</summary>
     public bool PreserveAspect { get; set; }
 }

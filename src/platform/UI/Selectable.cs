@@ -9,6 +9,9 @@ public class Selectable : Component
 
     public bool Interactable { get; set; } = true;
 
+    /// <summary>Whether keys and pads can move the selection here; hidden buttons opt out.</summary>
+    public bool Navigable { get; set; } = true;
+
     public ColorBlock Colors { get; set; } = ColorBlock.Default;
 
     /// <summary>The graphic tinted by this selectable's state; by default the one on the same object.</summary>

@@ -31,15 +31,16 @@ public sealed class DecorationTests : HostedTest
     }
 
     [Fact]
-    public void RotationTurnsPerFrameByDefaultPerSecondWhenIndependentAndHoldsWhenStatic()
+    public void RotationTurnsItsDegreesPerFrameAt120FpsByDefaultPerSecondWhenIndependentAndHoldsWhenStatic()
     {
         var perFrame = new SceneObject("Fan").AddComponent<ObjectRotation>(r => r.yAngle = 90f);
         var parent = new SceneObject("Turntable");
         var independent = parent.AddChild("Coin").AddComponent<ObjectRotation>(r => (r.yAngle, r.independentRotation) = (90f, true));
         var fixedTurn = new SceneObject("Sign").AddComponent<ObjectRotation>(r => (r.yAngle, r.staticRotation) = (30f, true));
 
+        // Three frames at 64 fps are worth 3 × 120 / 64 frames of the 120 fps the degrees are tuned at.
         Host.Step(3);
-        Assert.Equal(0f, MathUtil.Angle(perFrame.Transform.Rotation, MathUtil.FromEuler(0, 270, 0)), 0.5f);
+        Assert.Equal(0f, MathUtil.Angle(perFrame.Transform.Rotation, MathUtil.FromEuler(0, 90f * 3f * 120f / 64f, 0)), 0.5f);
 
         parent.Transform.Rotation = MathUtil.FromEuler(0, 45, 0);
         Host.StepSeconds(1f - (3 * Host.FrameTime));

@@ -14,7 +14,9 @@ public sealed class PlayerMovementTests : PlayerSceneTest
 {
     private readonly SceneObject thief;
 
+    /// <summary>At 120 fps, the rate the per-frame figures are tuned at, so each frame shows them exactly.</summary>
     public PlayerMovementTests()
+        : base(1f / 120f)
     {
         thief = SpawnThief(Vector3.Zero);
         StartPlay();

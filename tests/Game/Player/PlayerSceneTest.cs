@@ -18,7 +18,8 @@ namespace Scootaway.Tests.Game.Player;
 /// </summary>
 public abstract class PlayerSceneTest : HostedTest
 {
-    protected PlayerSceneTest()
+    protected PlayerSceneTest(float frameTime = 1f / 60f)
+        : base(frameTime)
     {
         var camera = new SceneObject("Main Camera");
         camera.Transform.Position = new Vector3(0f, 20f, -12f);

@@ -47,6 +47,19 @@ public sealed class AudioMixerTests : HostedTest
     }
 
     [Fact]
+    public void PlayerSlidersMultiplyUnderTheExposedVolumeSoTheMuteStillSilencesAll()
+    {
+        mixer.Master.PlayerGain = 0.5f;
+        music.PlayerGain = 0.5f;
+        Assert.Equal(0.25f, music.EffectiveGain, 3);
+        mixer.SetFloat("Volume", Decibels.Silence);
+        Assert.Equal(0f, music.EffectiveGain, 3);
+        mixer.SetFloat("Volume", 0f);
+        music.PlayerGain = 2f;
+        Assert.Equal(0.5f, music.EffectiveGain, 3);
+    }
+
+    [Fact]
     public void ExposedLevelsAreClampedReadBackAndUnknownNamesAreRefused()
     {
         Assert.True(mixer.SetFloat("Volume", -200f));

@@ -72,7 +72,7 @@ public sealed class ReplayRoundTripTests
     }
 
     [Theory]
-    [InlineData("format", "replay format 9; this build plays format 1.")]
+    [InlineData("format", "replay format 9; this build plays format 2.")]
     [InlineData("build", "recorded by build test; this is build other.")]
     [InlineData("magic", "not a Scootaway replay.")]
     // Found by the fuzzer: a build name with a newline split the one-line refusal.

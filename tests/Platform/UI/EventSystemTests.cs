@@ -47,6 +47,38 @@ public sealed class EventSystemTests : HostedTest
     }
 
     [Fact]
+    public void HoveringSelectsAsThePointerArrivesAndARestingPointerLeavesTheKeysTheirSelection()
+    {
+        var a = UiBuilder.Button(canvas.SceneObject, "a", new(-200f, 0f), new(200f, 100f), clicks);
+        var b = UiBuilder.Button(canvas.SceneObject, "b", new(200f, 0f), new(200f, 100f), clicks);
+        Host.MovePointer(UiBuilder.ScreenCentre(a));
+        Host.Step();
+        Assert.Equal(a.SceneObject, Events.CurrentSelectedGameObject);
+        Events.SetSelectedGameObject(b.SceneObject);
+        Host.Step(3);
+        Assert.Equal(b.SceneObject, Events.CurrentSelectedGameObject);
+    }
+
+    [Fact]
+    public void DirectionsPickTheNearestButtonThatWayAndCyclingWraps()
+    {
+        // A cross of buttons round a centre one, and one far off to the upper right.
+        var centre = UiBuilder.Button(canvas.SceneObject, "centre", Vector2.Zero, new(100f, 60f), clicks);
+        var up = UiBuilder.Button(canvas.SceneObject, "up", new(0f, 300f), new(100f, 60f), clicks);
+        var right = UiBuilder.Button(canvas.SceneObject, "right", new(300f, 0f), new(100f, 60f), clicks);
+        var corner = UiBuilder.Button(canvas.SceneObject, "corner", new(150f, 120f), new(100f, 60f), clicks);
+        Host.Step();
+        Selectable[] all = [centre, up, right, corner];
+        Assert.Same(up, SelectionNavigation.Nearest(all, centre, Vector2.UnitY));
+        Assert.Same(right, SelectionNavigation.Nearest(all, centre, Vector2.UnitX));
+        Assert.Same(corner, SelectionNavigation.Nearest(all, centre, Vector2.Normalize(Vector2.One)));
+        Assert.Null(SelectionNavigation.Nearest(all, centre, -Vector2.UnitY));
+        Assert.Same(centre, SelectionNavigation.Cycle(all, corner, 1));
+        Assert.Same(corner, SelectionNavigation.Cycle(all, centre, -1));
+        Assert.Same(corner, SelectionNavigation.Cycle(all, null, -1));
+    }
+
+    [Fact]
     public void AClickNeedsPressAndReleaseOnTheSameButton()
     {
         var a = UiBuilder.Button(canvas.SceneObject, "a", new(-200f, 0f), new(200f, 100f), clicks);

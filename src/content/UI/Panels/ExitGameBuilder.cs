@@ -17,7 +17,8 @@ internal static class ExitGameBuilder
         PanelKit.Text(card, "Question", "quit_question", "Leave the game?", PanelKit.TitleSize, new Vector2(800f, 130f), Palette.Ink);
         var answers = PanelKit.Stack(card, "Answers", RectTransform.Axis.Horizontal, 40f, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(760f, 140f));
         PanelKit.Pill(answers, "Yes", "yes", "YES", new Vector2(340f, 140f), Palette.Stop, panel.Yes, panel);
-        PanelKit.Pill(answers, "No", "no", "NO", new Vector2(340f, 140f), Palette.Go, panel.No, panel);
+        // Keys and pads start on the answer that keeps playing.
+        panel.defaultSelectable = PanelKit.Pill(answers, "No", "no", "NO", new Vector2(340f, 140f), Palette.Go, panel.No, panel);
         return panel;
     }
 }

@@ -19,6 +19,8 @@ internal static class MainMenuBuilder
         PanelKit.Round(root, "Quit", "\u00D7", new Vector2(0f, 1f), new Vector2(70f, -220f), 110f, Palette.Chip, panel.QuitButton, panel);
         var play = PanelKit.Pill(root, "Play", "play", "TAP TO PLAY", new Vector2(700f, 170f), Palette.Go, panel.StartGameButton, panel);
         play.SceneObject.GetComponent<Platform.UI.RectTransform>()!.AnchorAt(new Vector2(0.5f, 0f), new Vector2(0f, PanelKit.BannerHeight + 300f));
+        var words = play.SceneObject.Transform.Find("Caption")!.SceneObject.GetComponent<LocalizedText>()!;
+        play.SceneObject.AddComponent<DevicePrompt>(p => (p.text, p.pointerKey, p.controlKey) = (words, "play", "play_key"));
         return panel;
     }
 }

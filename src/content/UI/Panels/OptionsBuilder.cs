@@ -27,8 +27,12 @@ internal static class OptionsBuilder
         var debug = title.SceneObject.AddComponent<Button>();
         title.RaycastTarget = true;
         debug.OnClick.Add(panel.DebugButton, panel);
-        Switch(card, "Sound", "sound", "Sound", SettingsButton.SettingType.Audio);
+        // A hidden way in: keys and pads pass it by.
+        debug.Navigable = false;
+        panel.defaultSelectable = Switch(card, "Sound", "sound", "Sound", SettingsButton.SettingType.Audio);
         Switch(card, "Vibration", "vibration", "Vibration", SettingsButton.SettingType.Vibration);
+        PanelKit.Pill(card, "Controls", "controls", "CONTROLS", new Vector2(620f, 110f), Palette.Track, panel.ControlsButton, panel);
+        PanelKit.Pill(card, "MoreSettings", "more_settings", "DISPLAY & ASSISTS", new Vector2(620f, 110f), Palette.Track, panel.MoreSettingsButton, panel);
         var consent = PanelKit.Pill(card, "WithdrawConsent", "withdraw_consent", "Withdraw consent", new Vector2(620f, 110f), Palette.Track, panel.WithdrawConsentButton, panel);
         PanelKit.Pill(card, "Back", "back", "Back", PanelKit.PillSize, Palette.Go, panel.BackButton, panel);
         panel.withDrawConsent = consent.SceneObject;
@@ -38,7 +42,7 @@ internal static class OptionsBuilder
     }
 
     /// <summary>A row: the setting's name on the left, its switch on the right.</summary>
-    private static void Switch(SceneObject card, string name, string key, string english, SettingsButton.SettingType type)
+    private static Button Switch(SceneObject card, string name, string key, string english, SettingsButton.SettingType type)
     {
         var row = PanelKit.Row(card, name, RowSize).SceneObject;
         var label = PanelKit.Text(row, "Label", key, english, PanelKit.BodySize, new Vector2(520f, RowSize.Y), Palette.Ink);
@@ -52,6 +56,7 @@ internal static class OptionsBuilder
         var animator = track.SceneObject.AddComponent<Animator>(a => (a.Controller, a.UpdateMode) = (SwitchController.For(track.SceneObject.Engine), AnimatorUpdateMode.UnscaledTime));
         var setting = track.SceneObject.AddComponent<BetterSettingButtons>(s => (s.settingType, s.animator, s.backgroundImage) = (type, animator, track.SceneObject.GetComponent<Image>()));
         PanelKit.Clicks(button, setting.Click, setting);
+        return button;
     }
 
     /// <summary>Off: the knob left on a pale track; on: right on green.</summary>

@@ -30,7 +30,12 @@ internal static class ResultCard
         return panel;
     }
 
-    /// <summary>A button that fades out and reloads the scene for the next attempt.</summary>
-    public static Button Restart(SceneObject card, MenuScreen panel, string key, string english, Platform.Core.Color color) =>
-        PanelKit.Pill(card, key, key, english, PanelKit.PillSize, color, static () => The.gameLogic?.RestartScene(RestartDelay), panel);
+    /// <summary>A button that fades out and reloads the scene for the next attempt; the panel's first selection and what the restart key presses.</summary>
+    public static Button Restart(SceneObject card, MenuScreen panel, string key, string english, Platform.Core.Color color)
+    {
+        var button = PanelKit.Pill(card, key, key, english, PanelKit.PillSize, color, static () => The.gameLogic?.RestartScene(RestartDelay), panel);
+        panel.restartButton = button;
+        panel.defaultSelectable ??= button;
+        return button;
+    }
 }

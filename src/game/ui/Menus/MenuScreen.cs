@@ -23,6 +23,9 @@ public class MenuScreen : Component
     public TextLabel? title;
     public TextLabel? description;
     public Selectable? defaultSelectable;
+
+    /// <summary>The retry or continue button the restart key presses on this panel, if it has one.</summary>
+    public Button? restartButton;
     public MenuScreen? previousMenu;
     public bool closePreviousMenu = true;
     public bool autoOrder = true;
@@ -64,6 +67,9 @@ public class MenuScreen : Component
     {
         if (autoOpen) Open(true, true);
     }
+
+    /// <summary>While true the panel reads keys itself (a binding being set), so menu navigation stands aside.</summary>
+    public virtual bool CapturesKeys => false;
 
     public virtual void Confirm()
     {

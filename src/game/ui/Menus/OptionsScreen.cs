@@ -32,6 +32,17 @@ public sealed class OptionsScreen : MenuScreen
         ui.currency.ShowCurrency();
     }
 
+    public void ControlsButton() => OpenPage<ControlsScreen>();
+
+    public void MoreSettingsButton() => OpenPage<DesktopOptionsScreen>();
+
+    private static void OpenPage<T>() where T : OptionsPage
+    {
+        if (The.gameUI is not { } ui) return;
+        ui.ClickFeedback();
+        ui.StartSequence(GetMenuScreen<T>().OpenAfterClosedPrevious(true, true));
+    }
+
     public void WithdrawConsentButton()
     {
         The.gameUI?.ClickFeedback();
