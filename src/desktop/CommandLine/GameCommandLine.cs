@@ -32,17 +32,18 @@ public static class GameCommandLine
     private static readonly Option<string?> Language = Text("--language", "CULTURE", "Language of the texts, as a culture name (en-US, zh-CN, de-DE, es-ES); default: the system's");
     private static readonly Option<int?> LevelScreenshots = WholeNumber("--level-screenshots", "N", "Development aid: picture the first N levels of the order into ScreenShots/ in the data folder, then quit (saved progress is left alone)");
     private static readonly Option<string?> UiTour = Text("--ui-tour", "FOLDER", "Development aid: walk every panel, write a screenshot of each into this folder, then quit");
+    private static readonly Option<string?> CameraTour = Text("--camera-tour", "FOLDER", "Development aid: play the current level through every game camera (start, near the vehicle, capture, level end), write a screenshot of each into this folder, then quit");
 
     private static readonly Option<string?> Record = Text("--record", "FILE", "Record the run (its start, every frame's input and the outcome) into this replay file");
     private static readonly Option<string?> Replay = Text("--replay", "FILE", "Play a recorded run headless in a fresh data folder and check it frame by frame; exits 1 on a difference");
 
     /// <summary>A replay plays as it was recorded: these flags come from its file.</summary>
-    private static readonly Option[] SetByReplay = [Size, Fullscreen, DataDir, Frames, Screenshot, FrameTime, Seed, RemoteConfig, Ads, AndroidApi, Dev, Scene, Language, UiTour, LevelScreenshots, InstallDesktopEntry, Record];
+    private static readonly Option[] SetByReplay = [Size, Fullscreen, DataDir, Frames, Screenshot, FrameTime, Seed, RemoteConfig, Ads, AndroidApi, Dev, Scene, Language, UiTour, CameraTour, LevelScreenshots, InstallDesktopEntry, Record];
 
     public static RootCommand Build()
     {
         var root = new RootCommand("Scootaway: sneak in, grab the loot, scoot away.");
-        foreach (var option in new Option[] { Size, Fullscreen, DataDir, Frames, Screenshot, Headless, FrameTime, Seed, Verbose, RemoteConfig, Ads, AndroidApi, Dev, Scene, Language, UiTour, LevelScreenshots, InstallDesktopEntry, Record, Replay }) root.Options.Add(option);
+        foreach (var option in new Option[] { Size, Fullscreen, DataDir, Frames, Screenshot, Headless, FrameTime, Seed, Verbose, RemoteConfig, Ads, AndroidApi, Dev, Scene, Language, UiTour, CameraTour, LevelScreenshots, InstallDesktopEntry, Record, Replay }) root.Options.Add(option);
         return root;
     }
 
@@ -119,6 +120,7 @@ public static class GameCommandLine
             Replay = result.GetValue(Replay),
             Language = language,
             UiTour = result.GetValue(UiTour),
+            CameraTour = result.GetValue(CameraTour),
             LevelScreenshots = result.GetValue(LevelScreenshots),
             InstallDesktopEntry = result.GetValue(InstallDesktopEntry),
         };
@@ -126,6 +128,8 @@ public static class GameCommandLine
         if (options.LevelScreenshots is < 1) return (null, "--level-screenshots must be at least 1.");
         if (options.Headless && options.LevelScreenshots is not null) return (null, "--level-screenshots needs a window to draw the pictures; leave out --headless.");
         if (options.Headless && options.UiTour is not null) return (null, "--ui-tour needs a window; leave out --headless.");
+        if (options.Headless && options.CameraTour is not null) return (null, "--camera-tour needs a window; leave out --headless.");
+        if (options.UiTour is not null && options.CameraTour is not null) return (null, "--ui-tour and --camera-tour are one walk each; give one.");
         return (options, null);
     }
 
