@@ -26,12 +26,15 @@ internal static class DesktopApp
 {
     public static int Run(GameOptions options, ILogSink recentLog)
     {
-        if (!X11Display.Reachable()) return NoDisplay();
-        RaylibTraceLog.Capture();
-        AlsaErrorSilencer.Install();
-        SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
-        InitWindow(options.Width, options.Height, "Scootaway");
-        if (!IsWindowReady()) return NoDisplay();
+        using (var display = X11Display.Connect())
+        {
+            if (display is null) return NoDisplay("the display does not answer");
+            RaylibTraceLog.Capture();
+            AlsaErrorSilencer.Install();
+            SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
+            InitWindow(options.Width, options.Height, "Scootaway");
+        }
+        if (!IsWindowReady()) return NoDisplay(RaylibTraceLog.WaitingWarnings() is { Length: > 0 } why ? why : "the window did not open");
         SetExitKey(KeyboardKey.Null);
 
         var engine = new Engine(options.Seed);
@@ -64,10 +67,12 @@ internal static class DesktopApp
         using var audio = new RaylibAudio(engine.Log);
         engine.GetSystem<AudioOutput>().Backend = audio;
         renderer.AddLayer(new PausedLayer(overlayText));
-        bool scripted = options.Frames is not null || options.UiTour is not null || options.LevelScreenshots is not null;
+        bool scripted = options.Frames is not null || options.UiTour is not null || options.CameraTour is not null || options.LevelScreenshots is not null;
         var pacer = new LoopPacer(engine, new FocusPause(audio.PauseAll, audio.ResumeAll), scripted);
 
-        var tour = options.UiTour is { } tourFolder ? new Tour.UiTour(tourFolder) : null;
+        var tour = options.UiTour is { } tourFolder ? new Tour.UiTour(tourFolder, Tour.TourStops.All)
+            : options.CameraTour is { } cameraFolder ? new Tour.UiTour(cameraFolder, Tour.CameraTourStops.All)
+            : null;
         int frame = 0;
         while (!WindowShouldClose() && !engine.QuitRequested)
         {
@@ -102,9 +107,9 @@ internal static class DesktopApp
         state.ActionWentDown(InputAction.Fullscreen) ||
         ((state.GetKey(Key.LeftAlt) || state.GetKey(Key.RightAlt)) && state.GetKeyDown(Key.Enter));
 
-    private static int NoDisplay()
+    private static int NoDisplay(string why)
     {
-        Console.Error.WriteLine("scootaway: no display to open a window on; use --headless to run without one.");
+        Console.Error.WriteLine($"scootaway: no display to open a window on ({why}); use --headless to run without one.");
         return 1;
     }
 

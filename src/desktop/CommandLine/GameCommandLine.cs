@@ -36,17 +36,18 @@ public static class GameCommandLine
     private static readonly Option<string> BotInputOption = Text("--bot-input", "joystick|stick", "What the bot steers with: the floating joystick under the pointer, or the pad's stick", "joystick");
     private static readonly Option<float?> Soak = Number("--soak", "MINUTES", "Development aid, with --headless: play this many minutes of game time with a seeded mix of random input, the bot, restarts, resizes and lost focus, check the game every frame and reload, print a summary; exit 1 on any fault");
     private static readonly Option<string?> UiTour = Text("--ui-tour", "FOLDER", "Development aid: walk every panel, write a screenshot of each into this folder, then quit");
+    private static readonly Option<string?> CameraTour = Text("--camera-tour", "FOLDER", "Development aid: play the current level through every game camera (start, near the vehicle, capture, level end), write a screenshot of each into this folder, then quit");
 
     private static readonly Option<string?> Record = Text("--record", "FILE", "Record the run (its start, every frame's input and the outcome) into this replay file");
     private static readonly Option<string?> Replay = Text("--replay", "FILE", "Play a recorded run headless in a fresh data folder and check it frame by frame; exits 1 on a difference");
 
     /// <summary>A replay plays as it was recorded: these flags come from its file.</summary>
-    private static readonly Option[] SetByReplay = [Size, Fullscreen, DataDir, Frames, Screenshot, FrameTime, Seed, RemoteConfig, Ads, AndroidApi, Dev, Scene, Language, UiTour, LevelScreenshots, InstallDesktopEntry, Record, Bot, BotInputOption, Soak];
+    private static readonly Option[] SetByReplay = [Size, Fullscreen, DataDir, Frames, Screenshot, FrameTime, Seed, RemoteConfig, Ads, AndroidApi, Dev, Scene, Language, UiTour, CameraTour, LevelScreenshots, InstallDesktopEntry, Record, Bot, BotInputOption, Soak];
 
     public static RootCommand Build()
     {
         var root = new RootCommand("Scootaway: sneak in, grab the loot, scoot away.");
-        foreach (var option in new Option[] { Size, Fullscreen, DataDir, Frames, Screenshot, Headless, FrameTime, Seed, Verbose, RemoteConfig, Ads, AndroidApi, Dev, Scene, Language, UiTour, LevelScreenshots, Bot, BotInputOption, Soak, InstallDesktopEntry, Record, Replay }) root.Options.Add(option);
+        foreach (var option in new Option[] { Size, Fullscreen, DataDir, Frames, Screenshot, Headless, FrameTime, Seed, Verbose, RemoteConfig, Ads, AndroidApi, Dev, Scene, Language, UiTour, CameraTour, LevelScreenshots, Bot, BotInputOption, Soak, InstallDesktopEntry, Record, Replay }) root.Options.Add(option);
         return root;
     }
 
@@ -125,6 +126,7 @@ public static class GameCommandLine
             Replay = result.GetValue(Replay),
             Language = language,
             UiTour = result.GetValue(UiTour),
+            CameraTour = result.GetValue(CameraTour),
             LevelScreenshots = result.GetValue(LevelScreenshots),
             InstallDesktopEntry = result.GetValue(InstallDesktopEntry),
             SoakMinutes = result.GetValue(Soak),
@@ -137,6 +139,8 @@ public static class GameCommandLine
         if (options.LevelScreenshots is < 1) return (null, "--level-screenshots must be at least 1.");
         if (options.Headless && options.LevelScreenshots is not null) return (null, "--level-screenshots needs a window to draw the pictures; leave out --headless.");
         if (options.Headless && options.UiTour is not null) return (null, "--ui-tour needs a window; leave out --headless.");
+        if (options.Headless && options.CameraTour is not null) return (null, "--camera-tour needs a window; leave out --headless.");
+        if (options.UiTour is not null && options.CameraTour is not null) return (null, "--ui-tour and --camera-tour are one walk each; give one.");
         return (options, null);
     }
 

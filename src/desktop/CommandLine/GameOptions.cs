@@ -31,6 +31,7 @@ public sealed record GameOptions
     public string? Replay { get; init; }
     public CultureInfo? Language { get; init; }
     public string? UiTour { get; init; }
+    public string? CameraTour { get; init; }
     public int? LevelScreenshots { get; init; }
     public bool InstallDesktopEntry { get; init; }
 
