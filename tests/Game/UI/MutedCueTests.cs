@@ -1,3 +1,8 @@
+using System.Numerics;
+using Scootaway.Content.Characters;
+using Scootaway.Game.Guards;
+using Scootaway.Game.LevelObjects;
+using Scootaway.Game.Player;
 using Scootaway.Game.Save;
 using Scootaway.Game.UI;
 using Scootaway.Platform.Core;
@@ -23,30 +28,67 @@ public sealed class MutedCueTests : PanelTest
 
     private GameplayerTimer Timer => Panel<InGameScreen>().GetComponent<GameplayerTimer>()!;
 
-    /// <summary>Each cue: what raises the news, and what shows it.</summary>
-    public static TheoryData<string> Cues => new() { "camera alarm", "timer's last seconds" };
+    /// <summary>Each cue: what raises the news, and what shows it, in that frame and after.</summary>
+    private static readonly Dictionary<string, Action<MutedCueTests>> Checks = new()
+    {
+        ["camera alarm"] = t => t.CameraAlarm(),
+        ["timer's last seconds"] = t => t.TimersLastSeconds(),
+        ["guard's alert"] = t => t.GuardsAlert(),
+        ["star"] = t => t.Star(),
+    };
+
+    public static TheoryData<string> Cues => [.. Checks.Keys];
 
     [Theory]
     [MemberData(nameof(Cues))]
     public void EachCueShowsInTheFrameItsNewsArrives(string cue)
     {
         PlayMuted();
-        if (cue == "camera alarm")
-        {
-            Assert.False(Pulse.Showing);
-            Assert.All(Pulse.edges, e => Assert.False(e.Enabled));
-            Assets.CameraAlarm.Raise();
-            Assert.True(Pulse.Showing);
-            Assert.All(Pulse.edges, e => Assert.True(e.Enabled && e.Color.A > 0.5f));
-            Host.StepSeconds(AlarmPulse.Seconds + 0.1f);
-            Assert.All(Pulse.edges, e => Assert.False(e.Enabled));
-        }
-        else
-        {
-            Assert.False(Timer.timerRedText.Enabled);
-            Assert.True(Host.StepUntil(() => Timer.TimeLeft() <= GameplayerTimer.RED_SECONDS, 2000));
-            Assert.True(Timer.timerRedText.Enabled);
-            Assert.Equal("5", Timer.timerRedText.Text);
-        }
+        Checks[cue](this);
+    }
+
+    private void CameraAlarm()
+    {
+        Assert.False(Pulse.Showing);
+        Assert.All(Pulse.edges, e => Assert.False(e.Enabled));
+        Assets.CameraAlarm.Raise();
+        Assert.True(Pulse.Showing);
+        Assert.All(Pulse.edges, e => Assert.True(e.Enabled && e.Color.A > 0.5f));
+        Host.StepSeconds(AlarmPulse.Seconds + 0.1f);
+        Assert.All(Pulse.edges, e => Assert.False(e.Enabled));
+    }
+
+    private void TimersLastSeconds()
+    {
+        Assert.False(Timer.timerRedText.Enabled);
+        Assert.True(Host.StepUntil(() => Timer.TimeLeft() <= GameplayerTimer.RED_SECONDS, 2000));
+        Assert.True(Timer.timerRedText.Enabled);
+        Assert.Equal("5", Timer.timerRedText.Text);
+    }
+
+    /// <summary>The particles burst in the frame the guard sees the thief; the mark follows once his alert ends, and pulses.</summary>
+    private void GuardsAlert()
+    {
+        var guard = Objects.Instantiate(GuardTemplate.Template).GetComponent<GuardFacade>()!;
+        guard.Transform.Position = PlayerFacade.Instance!.Transform.Position + new Vector3(0f, 0f, 3f);
+        guard.GetComponent<GuardWaypointController>()!.Init(new GuardWaypointData());
+        Host.Step();
+        Assert.False(guard.alertedParticles!.IsPlaying);
+        guard.PlayerCaught(PlayerFacade.Instance.SceneObject);
+        Assert.True(guard.alertedParticles.IsPlaying);
+        Assert.False(guard.exclamationMarkAnimationController.Shown);
+        Assert.True(Host.StepUntil(() => guard.exclamationMarkAnimationController.Shown, 600));
+    }
+
+    private void Star()
+    {
+        var star = Panel<InGameScreen>().GetComponentInChildren<StarProgressBar>()!.firstStar;
+        Assert.False(star.activeStar.ActiveInHierarchy);
+        int total = LevelCollectableController.Instance!.AllCollectablesScoreCount;
+        Assert.True(total > 0, "the level has loot to earn a star with");
+        Assets.Score.Value = total;
+        Assets.CollectableCollected.Raise();
+        Assert.True(star.activeStar.ActiveInHierarchy);
+        Assert.False(star.inactiveStar.ActiveInHierarchy);
     }
 }
