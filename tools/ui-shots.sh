@@ -1,6 +1,6 @@
 #!/bin/sh
 # Screenshots of every panel, made by walking the game's UI in a real window (--ui-tour), into docs/ui/.
-# Needs a display: run under Xvfb, e.g. `Xvfb :16 -screen 0 1280x1024x24 -nolisten tcp & DISPLAY=:16 tools/ui-shots.sh`.
+# Needs a display: run under Xvfb, e.g. `Xvfb :16 -screen 0 1280x1024x24 -nolisten tcp -noreset & DISPLAY=:16 tools/ui-shots.sh`.
 set -eu
 cd "$(dirname "$0")/.."
 out=docs/ui

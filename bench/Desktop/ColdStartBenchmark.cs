@@ -131,9 +131,14 @@ public sealed class ColdStartBenchmark : IBenchmark
     /// <summary>The bare window: the game's size and anti-aliasing, one presented frame, closed.</summary>
     private static int BareWindow()
     {
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(WindowFlags);
-        InitWindow(Width, Height, "bare window");
+        // As the game does: a probe held open across InitWindow, which crashes rather than fails without a display.
+        using (var display = Scootaway.Desktop.Display.X11Display.Connect())
+        {
+            if (display is null) return 1;
+            SetTraceLogLevel(TraceLogLevel.Warning);
+            SetConfigFlags(WindowFlags);
+            InitWindow(Width, Height, "bare window");
+        }
         if (!IsWindowReady()) return 1;
         BeginDrawing();
         ClearBackground(Color.SkyBlue);

@@ -19,6 +19,7 @@ public sealed class PathsBenchmark : IBenchmark
 {
     private const int Pairs = 1_000;
     private const int Rounds = 5;
+    private const int RebuildSamples = 7;
 
     // The jump points lie on an optimal grid path and the pulled corners only cut it shorter; float sums drift a little.
     private const double LengthTolerance = 1e-3;
@@ -110,9 +111,20 @@ public sealed class PathsBenchmark : IBenchmark
         });
 
         // What a rebuilt mesh (a door opened in play) costs the path finder, warm: jump table, regions and landmarks.
-        long finderStart = Stopwatch.GetTimestamp();
-        _ = new GridPathFinder(grid);
-        double finderMs = Stopwatch.GetElapsedTime(finderStart).TotalMilliseconds;
+        // The median of several rebuilds, since one on a loaded machine may catch a descheduled moment.
+        var finderSamples = new double[RebuildSamples];
+        var jumpSamples = new double[RebuildSamples];
+        var landmarkSamples = new double[RebuildSamples];
+        var scratch = new SearchNode[grid.Width * grid.Depth];
+        for (int r = 0; r < RebuildSamples; r++)
+        {
+            finderSamples[r] = Milliseconds(() => _ = new GridPathFinder(grid));
+            jumpSamples[r] = Milliseconds(() => _ = new JumpTable(grid, scratch));
+            landmarkSamples[r] = Milliseconds(() => _ = new Landmarks(grid, scratch));
+        }
+        double finderMs = Measure.Median(finderSamples);
+        double jumpMs = Measure.Median(jumpSamples);
+        double landmarkMs = Measure.Median(landmarkSamples);
 
         var o = Measure.Summary(ours);
         var s = Measure.Summary(searchOnly);
@@ -129,7 +141,7 @@ public sealed class PathsBenchmark : IBenchmark
             $"paths: scale={k} cells={grid.Width}x{grid.Depth} ours_median_us={o.Median:F1} ours_p99_us={o.P99:F1} search_median_us={s.Median:F1} search_p99_us={s.P99:F1} " +
             $"astar_median_us={p.Median:F1} astar_p99_us={p.P99:F1} ratio_median={o.Median / p.Median:F3} ratio_p99={o.P99 / p.P99:F3} " +
             $"alloc_bytes_per_query={bytes / (double)Pairs:F1} grid_length_error_max={worstGridError * 100:F3}% pulled_length_ratio_mean={pulledRatioSum / Pairs:F3} " +
-            $"finder_build_warm_ms={finderMs:F1} pairs={Pairs} length_failures={failures}");
+            $"finder_build_warm_ms={finderMs:F1} jump_table_ms={jumpMs:F1} landmarks_ms={landmarkMs:F1} pairs={Pairs} length_failures={failures}");
         Console.WriteLine();
         return failures;
     }
@@ -143,6 +155,13 @@ public sealed class PathsBenchmark : IBenchmark
             query(i);
             samples[offset + i] = Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
         }
+    }
+
+    private static double Milliseconds(Action work)
+    {
+        long t0 = Stopwatch.GetTimestamp();
+        work();
+        return Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
     }
 
     private static float Length(List<Vector3> corners)

@@ -74,9 +74,14 @@ public sealed unsafe class DrawBenchmark : IBenchmark
     /// <summary>Opens a visible window with the given flags, times the three variants in it and closes it; null without a window.</summary>
     private static Figures? MeasureInWindow(ConfigFlags flags)
     {
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(flags);
-        InitWindow(Width, Height, "draw benchmark");
+        // raylib crashes rather than fails when the display is gone; the held probe also keeps a bare Xvfb from resetting under it.
+        using (var display = Scootaway.Desktop.Display.X11Display.Connect())
+        {
+            if (display is null) return null;
+            SetTraceLogLevel(TraceLogLevel.Warning);
+            SetConfigFlags(flags);
+            InitWindow(Width, Height, "draw benchmark");
+        }
         if (!IsWindowReady()) return null;
         SetTargetFPS(0);
         try

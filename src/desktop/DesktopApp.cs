@@ -26,12 +26,15 @@ internal static class DesktopApp
 {
     public static int Run(GameOptions options, ILogSink recentLog)
     {
-        if (!X11Display.Reachable()) return NoDisplay();
-        RaylibTraceLog.Capture();
-        AlsaErrorSilencer.Install();
-        SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
-        InitWindow(options.Width, options.Height, "Scootaway");
-        if (!IsWindowReady()) return NoDisplay();
+        using (var display = X11Display.Connect())
+        {
+            if (display is null) return NoDisplay("the display does not answer");
+            RaylibTraceLog.Capture();
+            AlsaErrorSilencer.Install();
+            SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
+            InitWindow(options.Width, options.Height, "Scootaway");
+        }
+        if (!IsWindowReady()) return NoDisplay(RaylibTraceLog.WaitingWarnings() is { Length: > 0 } why ? why : "the window did not open");
         SetExitKey(KeyboardKey.Null);
 
         var engine = new Engine(options.Seed);
@@ -102,9 +105,9 @@ internal static class DesktopApp
         state.ActionWentDown(InputAction.Fullscreen) ||
         ((state.GetKey(Key.LeftAlt) || state.GetKey(Key.RightAlt)) && state.GetKeyDown(Key.Enter));
 
-    private static int NoDisplay()
+    private static int NoDisplay(string why)
     {
-        Console.Error.WriteLine("scootaway: no display to open a window on; use --headless to run without one.");
+        Console.Error.WriteLine($"scootaway: no display to open a window on ({why}); use --headless to run without one.");
         return 1;
     }
 

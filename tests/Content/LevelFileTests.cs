@@ -38,7 +38,7 @@ public sealed class LevelFileTests : ServicesTest
           "loot": [
             { "position": [2, 0, 2], "kind": "WholeObject" }
           ],
-          "vehicle": { "position": [3, 0, -4], "checkpoints": [[4, 0, -4]] }
+          "vehicle": { "position": [3, 0, 4], "checkpoints": [[4, 0, 4]] }
         }
         """;
 
@@ -136,7 +136,7 @@ public sealed class LevelFileTests : ServicesTest
     public void TheValidatorFindsAWalledOffVehicleAndLootBeyondTheFirstStar()
     {
         // Close the room: the vehicle outside the wall line and the loot behind a second wall.
-        string walled = Break("\"walls\": [", "\"walls\": [\n    { \"kind\": \"OuterWall\", \"position\": [0, 0.75, -3.6], \"size\": [10, 1.5, 0.3] },");
+        string walled = Break("\"walls\": [", "\"walls\": [\n    { \"kind\": \"OuterWall\", \"position\": [0, 0.75, 3.6], \"size\": [10, 1.5, 0.3] },");
         var problems = LevelValidator.Validate(Parse(walled));
         Assert.Equal(["Broken.json:27: $.vehicle.position: the thief cannot reach the getaway vehicle"], problems.Select(p => p.ToString()));
 
@@ -175,6 +175,20 @@ public sealed class LevelFileTests : ServicesTest
     }
 
     [Fact]
+    public void TheValidatorWantsTheVehicleAheadOfTheStartAndAtMostEightCones()
+    {
+        var behind = Break("\"vehicle\": { \"position\": [3, 0, 4]", "\"vehicle\": { \"position\": [3, 0, -3]");
+        Assert.Equal(["Broken.json:26: $.vehicle.position: the vehicle must lie further along +z than the thief's start (z -3 is not beyond -3)"], LevelValidator.Validate(Parse(behind)).Select(p => p.ToString()));
+
+        string guard = "\n    { \"position\": [-3, 0, 3], \"route\": [\"A\", \"B\"] },";
+        var crowded = Break("\"guards\": [", "\"guards\": [" + string.Concat(Enumerable.Repeat(guard, 7)));
+        Assert.Equal(["Broken.json:17: $.guards: 9 view cones (guards and cameras), more than the 8 a level may have"], LevelValidator.Validate(Parse(crowded)).Select(p => p.ToString()));
+
+        var wide = Break("\"curve\": \"smooth\" } }", "\"curve\": \"smooth\" }, \"coneSwing\": { \"angle\": [40, 250] } }");
+        Assert.Contains("environment PlainGallery: the view cone of a camera casts 125 rays at its widest, more than 100", Assert.Single(LevelValidator.Validate(Parse(wide), [PlainEnvironment.CreateAll()[0]])).ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void TheValidatorFindsWaypointsOffTheMeshAndAGuardWalledOffHisRoute()
     {
         var off = Break("{ \"name\": \"B\", \"position\": [3, 0, -3] }", "{ \"name\": \"B\", \"position\": [30, 0, -3] }");
@@ -185,7 +199,7 @@ public sealed class LevelFileTests : ServicesTest
     public void EveryShippedLevelValidatesAndTheDefaultListsFindTheirLevels()
     {
         var sources = LevelAssets.LoadFolder(LevelAssets.DefaultFolder);
-        Assert.Equal(["Level10", "Level12", "Level3", "Level6", "Level7", "Level8", "Level9", "LevelTutorial1"], sources.Select(s => s.Name));
+        Assert.Equal(["Level1", "Level10", "Level11", "Level12", "Level2", "Level3", "Level4", "Level5", "Level6", "Level7", "Level8", "Level9", "LevelTutorial1"], sources.Select(s => s.Name));
         Assert.All(sources, s => Assert.Empty(LevelValidator.Validate(s).Select(p => p.ToString())));
 
         var levels = Engine.GetSystem<LevelAssets>();

@@ -7,7 +7,7 @@ namespace Scootaway.Tests.Desktop;
 /// <summary>A display that is named but cannot be reached ends the start with one clear line, not a crash.</summary>
 public sealed class DisplayCheckTests
 {
-    private const string NoDisplayLine = "scootaway: no display to open a window on; use --headless to run without one.";
+    private const string NoDisplayLine = "scootaway: no display to open a window on (the display does not answer); use --headless to run without one.";
     private const string SocketFolder = "/tmp/.X11-unix";
 
     [Theory]

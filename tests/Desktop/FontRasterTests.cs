@@ -9,6 +9,7 @@ using UiFont = Scootaway.Platform.UI.Font;
 
 namespace Scootaway.Tests.Desktop;
 
+[Collection(ProcessWide.Name)]
 public sealed class FontRasterTests : HostedTest
 {
     /// <summary>Every Chinese text at once and each on its own, at the sizes the panels draw: no glyph may come out empty.</summary>

@@ -31,7 +31,7 @@ public sealed class ReplayTests : IDisposable
         Assert.True(matched, line);
         Assert.StartsWith("replay matched: ", line);
 
-        // The proof covers a level in motion: the thief ran, the guards patrolled, the cameras swept.
+        // The proof covers a level in motion (Level6): the thief ran, the guard patrolled, the cameras swept.
         var reader = ReplayReader.Open(File.ReadAllBytes(RecordingPath), GameBoot.Build);
         var seen = reader.PartNames.ToDictionary(n => n, _ => new HashSet<ulong>());
         while (reader.NextFrame() is { } frame)
@@ -138,7 +138,7 @@ public sealed class ReplayTests : IDisposable
     {
         string data = Path.Combine(folder, "data");
         Directory.CreateDirectory(data);
-        File.WriteAllText(Path.Combine(data, Var.GameSaveData.FileName), "{\"showedRateUs\":true,\"saveVersion\":\"0.1\",\"levelPack\":{\"tutorialLevel\":1,\"fullGameLevel\":3,\"allTutorialsFinished\":true},\"currency\":{\"currency\":40}}");
+        File.WriteAllText(Path.Combine(data, Var.GameSaveData.FileName), "{\"showedRateUs\":true,\"saveVersion\":\"0.1\",\"levelPack\":{\"tutorialLevel\":1,\"fullGameLevel\":4,\"allTutorialsFinished\":true},\"currency\":{\"currency\":40}}");
         var options = new GameOptions { Headless = true, DataDir = data, Record = RecordingPath, Ads = AdMode.Instant, Seed = 4 };
         int escapeFrame = 0;
         int stickFrame = 0;

@@ -10,7 +10,23 @@ internal sealed class RecipeBook
     /// <summary>Every sound is scaled so its loudest sample reaches this share of full scale.</summary>
     public float Peak { get; set; } = 0.8f;
 
+    /// <summary>Named melodies a layer's notes may reuse as "@name", so long music stays a few short lines.</summary>
+    public Dictionary<string, string> Patterns { get; set; } = [];
+
+    /// <summary>The loudness each group of sounds is mixed to, by group name.</summary>
+    public Dictionary<string, LoudnessTarget> Groups { get; set; } = [];
+
     public Dictionary<string, SoundRecipe> Sounds { get; set; } = [];
+}
+
+/// <summary>A group's level: every sound in it is scaled to this RMS, unless its peak would pass the peak limit first.</summary>
+internal sealed class LoudnessTarget
+{
+    /// <summary>dBFS, RMS over the whole sound.</summary>
+    public float Rms { get; set; } = -18f;
+
+    /// <summary>How far below the target a sound may stay when its peak limits it, in dB.</summary>
+    public float Tolerance { get; set; } = 3f;
 }
 
 internal sealed class SoundRecipe
@@ -23,6 +39,9 @@ internal sealed class SoundRecipe
 
     /// <summary>Overrides the book's peak for a sound meant to sit quieter (the music beds).</summary>
     public float? Peak { get; set; }
+
+    /// <summary>The loudness group it is mixed in (a key of the book's groups).</summary>
+    public string Group { get; set; } = "";
 
     public Echo? Echo { get; set; }
 
@@ -78,7 +97,7 @@ internal sealed class Layer
     /// <summary>Semitones.</summary>
     public float VibratoDepth { get; set; }
 
-    /// <summary>A melody such as "C5 E5 G5:2 R D5": note names with octaves, lengths in beats after a colon, R for a rest.</summary>
+    /// <summary>A melody such as "C5 E5 G5:2 R D5 @riff": note names with octaves, lengths in beats after a colon, R for a rest, @ a pattern.</summary>
     public string? Notes { get; set; }
 
     public float Beat { get; set; } = 0.25f;

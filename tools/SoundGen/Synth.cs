@@ -6,14 +6,16 @@ internal static class Synth
     /// <summary>A short fade at the end of a one-off sound, so a tail cut by its length does not click.</summary>
     private const double EndFade = 0.004;
 
+    public static readonly string[] Waves = ["sine", "triangle", "saw", "square", "noise"];
+
     /// <summary>
     /// A loop is rendered three times end to end and the middle copy kept: it then carries the tails of
     /// the copy before it and the filters are warm at both ends, exactly as the loop sounds repeating.
     /// </summary>
-    public static float[] Render(string name, SoundRecipe recipe, int sampleRate)
+    public static float[] Render(string name, SoundRecipe recipe, RecipeBook book)
     {
+        int sampleRate = book.SampleRate;
         int frames = (int)Math.Round(recipe.Length * sampleRate);
-        if (frames <= 0) throw new FormatException($"{name}: the length must be above 0");
         int copies = recipe.Loop ? 3 : 1;
         var mix = new double[frames * copies];
         var layerBuffer = new double[mix.Length];
@@ -24,7 +26,7 @@ internal static class Synth
             Array.Clear(layerBuffer);
             for (int copy = 0; copy < copies; copy++)
             {
-                foreach (var note in Notes.Of(name, layer, recipe.Length)) RenderVoice(layerBuffer, layer, note, copy * frames, sampleRate, ref seed);
+                foreach (var note in Notes.Of($"{name}: layers[{i}].notes", layer, recipe.Length, book.Patterns)) RenderVoice(layerBuffer, layer, note, copy * frames, sampleRate, ref seed);
             }
             Filter(layerBuffer, layer, sampleRate);
             for (int k = 0; k < mix.Length; k++) mix[k] += layerBuffer[k] * layer.Gain;
@@ -103,7 +105,7 @@ internal static class Synth
                 seed ^= seed << 5;
                 return (seed / (double)uint.MaxValue * 2) - 1;
             default:
-                throw new FormatException($"unknown wave '{layer.Wave}' (sine, triangle, saw, square, noise)");
+                throw new FormatException($"unknown wave '{layer.Wave}' ({string.Join(", ", Waves)})");
         }
     }
 

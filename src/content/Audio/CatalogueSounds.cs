@@ -5,7 +5,11 @@ using Scootaway.Platform.Core;
 
 namespace Scootaway.Content.Audio;
 
-/// <summary>The catalogue's sound groups on the shipped sounds, made once per run; a missing sound leaves its group silent.</summary>
+/// <summary>
+/// The catalogue's sound groups on the shipped sounds, made once per run; a missing sound leaves its group silent.
+/// The sounds are mixed to their group's loudness when generated; these levels only set one group against another:
+/// footsteps and the tick sit under the pickups, and the jingles stand out.
+/// </summary>
 public sealed class CatalogueSounds : IEngineSystem
 {
     public CatalogueSounds()
@@ -13,13 +17,13 @@ public sealed class CatalogueSounds : IEngineSystem
         var mixer = GameMixer.Current;
         Sounds = new ResourceManager.Sounds
         {
-            click = Group(mixer.UI, AudioGroup.Type.One, "ButtonClick"),
-            footstepsSound = Group(mixer.Effects, AudioGroup.Type.RandomNotLast, "Footstep", "Footstep2"),
-            collectSound = Group(mixer.Effects, AudioGroup.Type.One, "LootCoin"),
-            winSound = Group(mixer.Effects, AudioGroup.Type.One, "WinJingle"),
-            loseSound = Group(mixer.Effects, AudioGroup.Type.One, "LoseJingle"),
-            timerTick = Group(mixer.Effects, AudioGroup.Type.One, "TimerTick"),
-            recieveStarSound = Group(mixer.Effects, AudioGroup.Type.One, "StarGained"),
+            click = Group(mixer.UI, AudioGroup.Type.One, 0.9f, "ButtonClick"),
+            footstepsSound = Group(mixer.Effects, AudioGroup.Type.RandomNotLast, 0.6f, "Footstep", "Footstep2"),
+            collectSound = Group(mixer.Effects, AudioGroup.Type.One, 0.9f, "LootCoin"),
+            winSound = Group(mixer.Effects, AudioGroup.Type.One, 1f, "WinJingle"),
+            loseSound = Group(mixer.Effects, AudioGroup.Type.One, 1f, "LoseJingle"),
+            timerTick = Group(mixer.Effects, AudioGroup.Type.One, 0.7f, "TimerTick"),
+            recieveStarSound = Group(mixer.Effects, AudioGroup.Type.One, 1f, "StarGained"),
         };
     }
 
@@ -27,6 +31,6 @@ public sealed class CatalogueSounds : IEngineSystem
 
     public ResourceManager.Sounds Sounds { get; }
 
-    private static AudioGroup Group(AudioMixerGroup output, AudioGroup.Type type, params string[] clips) =>
-        new() { type = type, mixerAttach = output, clipList = [.. clips.Select(PackagedSounds.Load).Where(c => c is not null)] };
+    private static AudioGroup Group(AudioMixerGroup output, AudioGroup.Type type, float volume, params string[] clips) =>
+        new() { type = type, volume = volume, mixerAttach = output, clipList = [.. clips.Select(PackagedSounds.Load).Where(c => c is not null)] };
 }

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Scootaway.Content.Audio;
 using Scootaway.Game.Flow;
 using Scootaway.Game.Guards;
+using Scootaway.Game.Player;
 using Scootaway.Platform.Animation;
 using Scootaway.Platform.Core;
 using Scootaway.Platform.Physics;
@@ -63,6 +65,7 @@ public static class CharacterParts
         Block(pivot, "Bar", new Vector3(0f, 0.28f, 0f), new Vector3(0.12f, 0.36f, 0.12f), red);
         Block(pivot, "Dot", new Vector3(0f, 0f, 0f), new Vector3(0.12f, 0.12f, 0.12f), red);
         var controller = mark.AddComponent<ExclamationMarkAnimationController>(c => (c.material, c.authoredColour) = (red, red.Color));
+        mark.AddComponent<CharacterSoundTrigger>(t => t.clipSounds = CharacterSounds.Current.Mark);
         controller.animator = mark.AddComponent<Animator>(a => a.Controller = MarkController.For(mark.Engine));
         return controller;
     }
@@ -84,7 +87,7 @@ public static class CharacterParts
             // Pops past full size, then settles.
             float t = Math.Clamp(time / 0.25f, 0f, 1f);
             sign.Transform.LocalScale = Vector3.One * (t < 0.6f ? 1.25f * t / 0.6f : 1.25f - (0.25f * (t - 0.6f) / 0.4f));
-        }));
+        }).AddEvent(0f, nameof(CharacterSoundTrigger.PlaySound), CharacterSounds.MarkPop));
         hidden.AddTransition("Shown").When("Show");
         shown.AddTransition("Hidden").When("Show", false);
         return controller;

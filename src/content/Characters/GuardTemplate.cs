@@ -1,6 +1,8 @@
 using System.Numerics;
+using Scootaway.Content.Audio;
 using Scootaway.Game.Flow;
 using Scootaway.Game.Guards;
+using Scootaway.Game.Player;
 using Scootaway.Platform.Animation;
 using Scootaway.Platform.Core;
 using Scootaway.Platform.Navigation;
@@ -73,6 +75,7 @@ public static class GuardTemplate
         {
             (a.guardMovementController, a.guardFacade, a.stunnedCharStars, a.standingStateShadow, a.fallenStateShadow) = (movement, facade, stars, standing, lying);
         });
+        root.AddComponent<CharacterSoundTrigger>(t => t.clipSounds = CharacterSounds.Current.Guard);
         animation.animator = root.AddComponent<Animator>(a => a.Controller = Controller.For(root.Engine));
 
         (facade.guardAnimationController, facade.guardCollisionResolver, facade.guardWaypointController, facade.guardTargetController) = (animation, resolver, waypoints, target);
@@ -122,6 +125,7 @@ public static class GuardTemplate
         var walk = controller.AddState("Walk", Clip("Walk", 0.6f, loop: true, static (t, _) => (0.04f * MathF.Abs(MathF.Sin(t / 0.6f * MathF.Tau)), 4f, 0f)));
         var run = controller.AddState("Run", Clip("Run", 0.4f, loop: true, static (t, _) => (0.08f * MathF.Abs(MathF.Sin(t / 0.4f * MathF.Tau)), 14f, 0f)));
         var alert = controller.AddState("Alert", Clip("Alert", AlertSeconds, loop: false, static (t, _) => (0.25f * MathF.Sin(MathF.Min(t / 0.3f, 1f) * MathF.PI), -8f, 0f)));
+        alert.Clip!.AddEvent(0f, nameof(CharacterSoundTrigger.PlaySound), CharacterSounds.GuardAlert);
         alert.Clip!.AddEvent(AlertSeconds * 0.85f, nameof(GuardAnimationController.TriggerChasingPlayer));
         var fallAndStandUp = controller.AddState("FallAndStandUp", Clip("FallAndStandUp", FallAndStandUpSeconds, loop: false, static (t, _) =>
         {
@@ -129,9 +133,12 @@ public static class GuardTemplate
             float down = t < 0.35f ? t / 0.35f : t < 0.9f ? 1f : 1f - ((t - 0.9f) / 0.4f);
             return (0f, 85f * Math.Clamp(down, 0f, 1f), 0f);
         }));
+        fallAndStandUp.Clip!.AddEvent(0f, nameof(CharacterSoundTrigger.PlaySound), CharacterSounds.GuardLeap);
         fallAndStandUp.Clip!.AddEvent(FallAndStandUpSeconds, nameof(GuardAnimationController.TriggerStandUp));
-        controller.AddState("Fall", Clip("Fall", 0.45f, loop: false, static (t, _) => (0f, 88f * MathF.Min(t / 0.45f, 1f), 0f)));
-        controller.AddState("Slip", Clip("Slip", 0.45f, loop: false, static (t, _) => (0f, -88f * MathF.Min(t / 0.45f, 1f), 0f)));
+        controller.AddState("Fall", Clip("Fall", 0.45f, loop: false, static (t, _) => (0f, 88f * MathF.Min(t / 0.45f, 1f), 0f)))
+            .Clip!.AddEvent(0f, nameof(CharacterSoundTrigger.PlaySound), CharacterSounds.GuardFall);
+        controller.AddState("Slip", Clip("Slip", 0.45f, loop: false, static (t, _) => (0f, -88f * MathF.Min(t / 0.45f, 1f), 0f)))
+            .Clip!.AddEvent(0f, nameof(CharacterSoundTrigger.PlaySound), CharacterSounds.GuardSlip);
         controller.AddState("Angry", Clip("Angry", 0.5f, loop: true, static (t, _) => (0.1f * MathF.Abs(MathF.Sin(t / 0.5f * MathF.Tau)), 0f, 12f * MathF.Sin(t / 0.5f * MathF.Tau))));
 
         idle.AddTransition("Walk").When("Move").When("Run", false);

@@ -63,6 +63,7 @@ public static class ThiefAnimations
             model.Transform.LocalEulerAngles = new Vector3(82f * k, 0f, 0f);
             model.Transform.LocalPosition = new Vector3(0f, 0.12f * k, 0f);
         })
+        .AddEvent(0f, nameof(CharacterSoundTrigger.PlaySound), ThiefTemplate.FallSound)
         .AddEvent(FallSeconds, nameof(CharacterEffectTrigger.FallDown));
 
     private static AnimationClip Bike() =>

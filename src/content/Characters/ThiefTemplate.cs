@@ -1,4 +1,5 @@
 using System.Numerics;
+using Scootaway.Content.Audio;
 using Scootaway.Game.Effects;
 using Scootaway.Game.Flow;
 using Scootaway.Game.Player;
@@ -31,6 +32,9 @@ public static class ThiefTemplate
     private static readonly Color ShadowColor = new(0.1f, 0.1f, 0.2f, 0.55f);
 
     /// <summary>The thief in an outfit of <paramref name="outfit"/> with a bag of <paramref name="bag"/>.</summary>
+    /// <summary>Index of the fall in the thief's clip sounds.</summary>
+    public const int FallSound = 0;
+
     public static Template Build(Color outfit, Color bag) => new("Thief", root => Assemble(root, outfit, bag));
 
     private static void Assemble(SceneObject root, Color outfit, Color bag)
@@ -104,7 +108,7 @@ public static class ThiefTemplate
         Limb(hips, "ArmR", cube, cloth, new Vector3(0.31f, 0.52f, 0f), 0.5f, 0.13f);
 
         // The clips' events call these, so they sit beside the animator.
-        model.AddComponent<CharacterSoundTrigger>();
+        model.AddComponent<CharacterSoundTrigger>(t => t.clipSounds = CharacterSounds.Current.Thief);
         model.AddComponent<CharacterEffectTrigger>(e => (e.particleEffectType, e.offset) = (ParticleEffectType.PushEffect, new Vector3(0f, 0.9f, 0f)));
         return model.AddComponent<Animator>(a => a.Controller = ThiefAnimations.CreateController());
     }

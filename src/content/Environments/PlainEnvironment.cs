@@ -16,6 +16,19 @@ public static class PlainEnvironment
 {
     private static readonly PerEngine<Material> SignMaterial = new(() => new("DoorSign", Color.FromHex("3CB371")));
 
+    // Floors repeat their texture once a metre (the level's tile controller sets the scale); the colour tints it.
+    private static readonly Texture FloorTiles = Texture.Tiles(32, Color.White, new Color(0.86f, 0.86f, 0.86f, 1f), 1);
+    private static readonly Texture Paving = Texture.Tiles(32, Color.White, new Color(0.8f, 0.8f, 0.8f, 1f), 2);
+    private static readonly Texture FloorBoards = Texture.FromFunction("Boards", 32, (x, y) =>
+    {
+        // Four boards a metre, each a touch lighter or darker, with a thin seam.
+        int board = (int)(y * 4f);
+        float shade = board % 2 == 0 ? 1f : 0.95f;
+        bool seam = (y * 4f) - board < 0.06f || (board % 2 == 0 ? x < 0.03f : MathF.Abs(x - 0.5f) < 0.015f);
+        float v = seam ? 0.84f : shade;
+        return new Color(v, v, v, 1f);
+    });
+
     private static readonly Template ThiefTemplate = Thief();
     private static readonly Template GuardTemplate = Guard();
     private static readonly Template SecurityCameraTemplate = SecurityCamera();
@@ -68,15 +81,26 @@ public static class PlainEnvironment
         collectableDatas = Loot,
         levelGeometryDatas =
         [
-            Geometry(LevelGeometryType.InnerFloor, name, innerFloor),
-            Geometry(LevelGeometryType.OuterFloor, name, outerFloor),
-            Geometry(LevelGeometryType.InnerWall, name, innerWall),
-            Geometry(LevelGeometryType.OuterWall, name, outerWall),
+            Geometry(LevelGeometryType.InnerFloor, name, innerFloor, ("Tiles", 1f, FloorTiles), ("Boards", 1f, FloorBoards)),
+            Geometry(LevelGeometryType.OuterFloor, name, outerFloor, ("Paving", 1f, Paving), ("Flags", 1.06f, FloorTiles)),
+            Geometry(LevelGeometryType.InnerWall, name, innerWall, ("Plain", 1f, null), ("Light", 1.1f, null)),
+            Geometry(LevelGeometryType.OuterWall, name, outerWall, ("Plain", 1f, null), ("Dark", 0.88f, null)),
         ],
     };
 
-    private static LevelGeometryData Geometry(LevelGeometryType type, string environment, string hex) =>
-        new() { levelGeometryType = type, variations = [new Material($"{environment}{type}", Color.FromHex(hex))] };
+    /// <summary>Two looks of one kind of floor or wall: the environment's colour, shaded, over an optional texture.</summary>
+    private static LevelGeometryData Geometry(LevelGeometryType type, string environment, string hex, params (string Look, float Shade, Texture? Texture)[] looks)
+    {
+        var baseColor = Color.FromHex(hex);
+        return new()
+        {
+            levelGeometryType = type,
+            variations = [.. looks.Select(look => new Material($"{environment}{type}{look.Look}", Shaded(baseColor, look.Shade)) { Texture = look.Texture })],
+        };
+    }
+
+    private static Color Shaded(Color color, float shade) =>
+        new(MathF.Min(color.R * shade, 1f), MathF.Min(color.G * shade, 1f), MathF.Min(color.B * shade, 1f), color.A);
 
     private static Material Prop(string name, string hex) => new($"Prop{name}", Color.FromHex(hex));
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Scootaway.Content.Effects;
 using Scootaway.Content.Environments;
 using Scootaway.Content.Levels;
+using Scootaway.Game.Audio;
 using Scootaway.Game.LevelObjects;
 using Scootaway.Platform.Core;
 using Scootaway.Platform.Rendering;
@@ -37,6 +38,8 @@ public static class HazardTemplates
         var explosion = holder.AddChild("Explosion");
         ParticleEffectTemplates.Burst(explosion, count: 24, lifetime: new(0.5f, 0.9f), speed: new(2f, 4f), size: new(0.12f, 0.26f), Spill, ParticleShape.Hemisphere, gravity: 1f);
         explosion.SetActive(false);
+        // Added while the burst is off, so it sounds only when the bin breaks.
+        explosion.AddComponent<SoundOnEnable>(p => p.sound = ObjectSounds.Current.HazardBreak);
 
         var marking = PlainEnvironment.Part(holder, "HazardSprite", PlainShapes.Cube, MarkingMaterial.For(holder.Engine), new Vector3(0f, floor + 0.01f, 0f), new Vector3(box.Size.X * 1.8f, 0.02f, box.Size.Z * 1.8f));
         marking.SetActive(false);

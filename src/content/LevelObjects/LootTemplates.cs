@@ -37,7 +37,7 @@ public static class LootTemplates
         Data(CollectableType.Shelf_Wall, Shelf("ShelfWallGold", CollectableType.Shelf_Wall, 0.3f, GoldMaterial), Shelf("ShelfWallGems", CollectableType.Shelf_Wall, 0.3f, GemMaterial)),
         Data(CollectableType.Shelf_Square, Shelf("ShelfSquareGold", CollectableType.Shelf_Square, 0.7f, GoldMaterial), Shelf("ShelfSquareGems", CollectableType.Shelf_Square, 0.7f, GemMaterial)),
         Data(CollectableType.WholeObject, Whole("GoldBar", CollectableType.WholeObject, GoldMaterial, new Vector3(0.5f, 0.2f, 0.25f)), Whole("Gem", CollectableType.WholeObject, GemMaterial, new Vector3(0.3f, 0.3f, 0.3f))),
-        Data(CollectableType.WholeObject_Wall, Painting()),
+        Data(CollectableType.WholeObject_Wall, Painting("PaintingGold", GoldMaterial), Painting("PaintingGems", GemMaterial)),
         Data(CollectableType.WholeObject_Square_Parts, Parts("CoinStacks", GoldMaterial), Parts("GemCluster", GemMaterial)),
     ];
 
@@ -62,11 +62,11 @@ public static class LootTemplates
         PlainEnvironment.Part(root, "Piece", PlainShapes.Cube, material.For(root.Engine), new Vector3(0f, height, 0f), size);
     });
 
-    private static Template Painting() => new("Painting", root =>
+    private static Template Painting(string name, PerEngine<Material> canvas) => new(name, root =>
     {
         Collectable(root, CollectableType.WholeObject_Wall, new Vector3(1.1f, 1.9f, 0.5f), 1.4f);
         PlainEnvironment.Part(root, "Frame", PlainShapes.Cube, FrameMaterial.For(root.Engine), new Vector3(0f, 1.4f, 0f), new Vector3(0.8f, 0.6f, 0.05f));
-        PlainEnvironment.Part(root, "Canvas", PlainShapes.Cube, GoldMaterial.For(root.Engine), new Vector3(0f, 1.4f, -0.02f), new Vector3(0.66f, 0.46f, 0.04f));
+        PlainEnvironment.Part(root, "Canvas", PlainShapes.Cube, canvas.For(root.Engine), new Vector3(0f, 1.4f, -0.02f), new Vector3(0.66f, 0.46f, 0.04f));
     });
 
     private static Template Parts(string name, PerEngine<Material> material) => new(name, root =>

@@ -11,8 +11,9 @@ public sealed class ObjectSounds : IEngineSystem
     public ObjectSounds()
     {
         var effects = GameMixer.Current.Effects;
-        Door = Effect("Door", effects);
-        ScooterEscape = Effect("ScooterEscape", effects);
+        Door = PackagedEffect.Load("Door", effects, "Door");
+        ScooterEscape = PackagedEffect.Load("ScooterEscape", effects, "ScooterEscape");
+        HazardBreak = PackagedEffect.Load("HazardBreak", effects, "HazardBreak");
         Knock = PackagedSounds.Load("Knock");
     }
 
@@ -22,12 +23,9 @@ public sealed class ObjectSounds : IEngineSystem
 
     public SoundEffect ScooterEscape { get; }
 
+    /// <summary>A bin bursting as the thief runs through it.</summary>
+    public SoundEffect HazardBreak { get; }
+
     /// <summary>A prop knocked about.</summary>
     public AudioClip? Knock { get; }
-
-    private static SoundEffect Effect(string name, AudioMixerGroup output)
-    {
-        var clip = PackagedSounds.Load(name);
-        return new SoundEffect { Name = name, clips = clip is null ? [] : [clip], mixerAttach = output };
-    }
 }

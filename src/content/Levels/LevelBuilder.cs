@@ -82,6 +82,9 @@ public static class LevelBuilder
         ]);
     }
 
+    /// <summary>A floor texture repeats once a metre: tiles and boards read at their real size from the gameplay camera.</summary>
+    private const float FloorTilesPerMetre = 1f;
+
     private static void AddGeometry(SceneObject parent, List<GeometryPiece> pieces, int layer)
     {
         for (int i = 0; i < pieces.Count; i++)
@@ -89,7 +92,7 @@ public static class LevelBuilder
             var piece = pieces[i];
             var box = Box(parent, $"{piece.Kind}{i + 1}", piece, GeometryMaterial.For(parent.Engine), layer, trigger: false);
             box.AddComponent<LevelGeometryMaterialChanger>(c => c.levelGeometryType = piece.Kind);
-            if (piece.Kind is LevelGeometryType.InnerFloor or LevelGeometryType.OuterFloor) box.AddComponent<FloorMaterialTileSizeController>();
+            if (piece.Kind is LevelGeometryType.InnerFloor or LevelGeometryType.OuterFloor) box.AddComponent<FloorMaterialTileSizeController>(c => c.scaleFactor = FloorTilesPerMetre);
         }
     }
 

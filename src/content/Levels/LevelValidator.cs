@@ -1,6 +1,7 @@
 using System.Numerics;
 using Scootaway.Content.Environments;
 using Scootaway.Game.Flow;
+using Scootaway.Game.Guards;
 using Scootaway.Game.LevelObjects;
 using Scootaway.Game.Levels;
 using Scootaway.Platform.Core;
@@ -23,6 +24,15 @@ public static class LevelValidator
     /// <summary>How far off the mesh a start or a waypoint may stand.</summary>
     private const float OnMeshDistance = 0.5f;
 
+    /// <summary>The most view cones, guards' and cameras' together, that a level may sweep at once.</summary>
+    public const int MaxCones = 8;
+
+    /// <summary>The most rays a view cone may cast to draw itself, at its widest swing.</summary>
+    public const int MaxConeRays = 100;
+
+    /// <summary>The most steps a cone may take to find a wall's edge between two rays.</summary>
+    public const int MaxEdgeResolveIterations = 6;
+
     /// <summary>
     /// Every problem of the level file, the loader's first; a level that does not load is not built. It is
     /// built in each of <paramref name="environments"/>, the shipped ones when none are given.
@@ -31,6 +41,7 @@ public static class LevelValidator
     {
         var problems = new List<LevelProblem>(source.Problems);
         if (!source.IsValid) return problems;
+        problems.AddRange(Layout(source));
         var previous = Engine.CurrentOrNull;
         try
         {
@@ -47,6 +58,21 @@ public static class LevelValidator
             previous?.MakeCurrent();
         }
         return problems;
+    }
+
+    /// <summary>What the file alone shows: the way out ahead of the start, where the gameplay camera looks, and the cone budget.</summary>
+    private static IEnumerable<LevelProblem> Layout(LevelSource source)
+    {
+        var level = source.Level!;
+        if (level.Vehicle.Position.Z <= level.Thief.Position.Z)
+        {
+            yield return new LevelProblem(source.File, source.LineOf("$.vehicle.position"), $"$.vehicle.position: the vehicle must lie further along +z than the thief's start (z {level.Vehicle.Position.Z:0.##} is not beyond {level.Thief.Position.Z:0.##})");
+        }
+        int cones = level.Guards.Count + level.Cameras.Count;
+        if (cones > MaxCones)
+        {
+            yield return new LevelProblem(source.File, source.LineOf("$.guards"), $"$.guards: {cones} view cones (guards and cameras), more than the {MaxCones} a level may have");
+        }
     }
 
     private static List<LevelProblem> InEnvironment(LevelSource source, EnvironmentData environment)
@@ -93,6 +119,15 @@ public static class LevelValidator
 
         bool thiefOnMesh = navigation.SamplePosition(level.Thief.Position, out var thief, OnMeshDistance, NavMesh.AllAreas);
         if (!thiefOnMesh) Report("$.thief.position", "the thief's start is off the navigation mesh");
+
+        foreach (var cone in root.GetComponentsInChildren<FieldOfView>())
+        {
+            string owner = cone.GetComponentInParent<SecurityCameraFacade>() is null ? "a guard" : "a camera";
+            float widest = cone.GetComponent<FieldOfViewAngleController>() is { } swing ? MathF.Max(cone.viewAngle, MathF.Max(swing.angleFrom, swing.angleTo)) : cone.viewAngle;
+            int rays = (int)MathF.Round(widest * cone.meshResolution);
+            if (rays > MaxConeRays) Report("$", $"environment {environment.Name}: the view cone of {owner} casts {rays} rays at its widest, more than {MaxConeRays}");
+            if (cone.edgeResolveIterations > MaxEdgeResolveIterations) Report("$", $"environment {environment.Name}: the view cone of {owner} resolves edges in {cone.edgeResolveIterations} steps, more than {MaxEdgeResolveIterations}");
+        }
 
         var spawners = root.GetComponentsInChildren<CollectableSpawner>();
         int total = 0, reachable = 0;

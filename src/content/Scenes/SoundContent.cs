@@ -1,5 +1,6 @@
 using Scootaway.Content.Audio;
 using Scootaway.Game.Audio;
+using Scootaway.Game.Flow;
 using Scootaway.Platform.Audio;
 using Scootaway.Platform.Core;
 
@@ -23,7 +24,7 @@ public static class SoundContent
         root.AddComponent<SoundManager>(m => (m.mixer, m.snapshots) = (mixer.Mixer, [mixer.MusicOn, mixer.MusicOff]));
         root.AddComponent<AudioSource>(s =>
         {
-            s.Clip = Engine.Current.GetSystem<SoundAssets>().Music;
+            s.Clip = Engine.Current.GetSystem<SoundAssets>().MenuMusic;
             s.Loop = true;
             s.Volume = MusicVolume;
             s.OutputAudioMixerGroup = mixer.Music;
@@ -31,7 +32,41 @@ public static class SoundContent
     });
 
     /// <summary>Puts the sound manager into the scene being built; on later loads the run's first one stays and the new one goes.</summary>
-    public static void Build() => Objects.Instantiate(ManagerTemplate).Name = ManagerName;
+    public static void Build()
+    {
+        Objects.Instantiate(ManagerTemplate).Name = ManagerName;
+        BuildMusicCue(GameAssets.Current);
+    }
+
+    /// <summary>
+    /// The menu loop plays over the main menu and the gameplay loop once play starts. The music goes
+    /// quiet as a level ends, so the win or lose jingle stands alone, and comes back with the menu when
+    /// the next scene loads (the manager outlives the scene; this listener does not).
+    /// </summary>
+    private static void BuildMusicCue(GameAssets assets)
+    {
+        var music = Engine.Current.GetSystem<SoundAssets>();
+        static void Music(bool on) => SoundManager.Instance?.OnMusicStateChanged(on);
+        static CallbackList Silence() => new CallbackList().Add(Music, false);
+        new SceneObject("MusicCue").AddComponent<GameEventListener>(l => l.listeners =
+        [
+            new(assets.StartGame, new CallbackList().Add(Switch, music.GameplayMusic)),
+            new(assets.LevelComplete, Silence()),
+            new(assets.GameOver, Silence()),
+            new(assets.TimeOut, Silence()),
+            new(assets.PlayerCaught, Silence()),
+            new(assets.SceneLoaded, new CallbackList().Add(Switch, music.MenuMusic).Add(Music, true)),
+        ]);
+    }
+
+    /// <summary>Starts another loop on the manager's music source; the loop already playing goes on undisturbed.</summary>
+    private static void Switch(AudioClip? clip)
+    {
+        var source = SoundManager.Instance?.GetComponent<AudioSource>();
+        if (source is null || clip is null || source.Clip == clip) return;
+        source.Clip = clip;
+        source.Play();
+    }
 
     /// <summary>The clips and effects of one run.</summary>
     private sealed class SoundAssets : IEngineSystem
@@ -45,11 +80,14 @@ public static class SoundContent
                 Name = "Sounds",
                 click = new SoundEffect { Name = "Click", clips = clickClip is null ? [] : [clickClip], mixerAttach = ui },
             };
-            Music = PackagedSounds.Load("MusicGameplay");
+            MenuMusic = PackagedSounds.Load("MusicMenu");
+            GameplayMusic = PackagedSounds.Load("MusicGameplay");
         }
 
         public Sounds Sounds { get; }
 
-        public AudioClip? Music { get; }
+        public AudioClip? MenuMusic { get; }
+
+        public AudioClip? GameplayMusic { get; }
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Scootaway.Content.Audio;
 using Scootaway.Content.Scenes;
 using Scootaway.Game.UI;
 using Scootaway.Platform.Animation;
@@ -45,6 +46,8 @@ internal static class PanelKit
         {
             panel.canvasGroup = group;
             panel.animator = animator;
+            // Dialogs whoosh in and out; the full-screen HUD and overlays come and go quietly.
+            if (hasCard) (panel.openSound, panel.closeSound) = (PanelSounds.Current.Open, PanelSounds.Current.Close);
             configure?.Invoke(panel);
         });
     }

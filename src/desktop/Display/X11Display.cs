@@ -11,31 +11,44 @@ internal static class X11Display
 {
     private static readonly TimeSpan ConnectTimeout = TimeSpan.FromSeconds(5);
 
-    public static bool Reachable()
+    /// <summary>
+    /// A connection to the display, or null when none can be made. Keep it until the window is open: an X
+    /// server whose last client leaves resets and drops whoever connects meanwhile (a bare Xvfb does), so
+    /// closing the probe first would hand the window library a display that is gone for a moment.
+    /// </summary>
+    public static IDisposable? Connect()
     {
-        if (!OperatingSystem.IsLinux()) return true;
+        if (!OperatingSystem.IsLinux()) return new Connection(0);
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
-        if (string.IsNullOrEmpty(display)) return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        if (string.IsNullOrEmpty(display)) return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) ? null : new Connection(0);
         // A background thread, so a connection that hangs past the limit does not keep the process alive.
-        bool opened = false;
-        var probe = new Thread(() => opened = TryOpen(display)) { IsBackground = true, Name = "display probe" };
+        nint handle = 0;
+        var probe = new Thread(() => handle = TryOpen(display)) { IsBackground = true, Name = "display probe" };
         probe.Start();
-        return probe.Join(ConnectTimeout) && opened;
+        return probe.Join(ConnectTimeout) && handle != 0 ? new Connection(handle) : null;
     }
 
-    private static bool TryOpen(string display)
+    private static nint TryOpen(string display)
     {
         try
         {
-            nint handle = NativeMethods.XOpenDisplay(display);
-            if (handle == 0) return false;
-            _ = NativeMethods.XCloseDisplay(handle);
-            return true;
+            return NativeMethods.XOpenDisplay(display);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             // No X client library: the window library could not talk to a display either.
-            return false;
+            return 0;
+        }
+    }
+
+    private sealed class Connection(nint handle) : IDisposable
+    {
+        private nint handle = handle;
+
+        public void Dispose()
+        {
+            if (handle != 0) _ = NativeMethods.XCloseDisplay(handle);
+            handle = 0;
         }
     }
 

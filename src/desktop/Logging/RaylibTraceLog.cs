@@ -41,6 +41,12 @@ internal static unsafe partial class RaylibTraceLog
         }
     }
 
+    /// <summary>The warnings and errors raylib wrote before the log had its sinks, in one line: why a window did not open.</summary>
+    public static string WaitingWarnings()
+    {
+        lock (Gate) return string.Join("; ", Waiting.Where(e => e.Level != LogLevel.Info).Select(e => e.Message));
+    }
+
     public static bool IsRaylibLine(in LogEntry entry) => entry.Message.StartsWith(Prefix, StringComparison.Ordinal);
 
     [GeneratedRegex(@"0x[0-9A-Fa-f]+|\d+")]

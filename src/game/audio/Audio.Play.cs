@@ -15,8 +15,9 @@ public static partial class Audio
     public const string MissingClipMessage = "Audio clip was not played, because it does not exist!";
     public const string MissingPoolMessage = "Object Pooling script is not present in the scene!";
 
-    // One settings object for every play: the pool reads it at once and keeps nothing of it.
-    private static readonly AudioPooledObject.PooledObjectAudioSettings Scratch = new(Vector3.Zero, true, default, 0f, false);
+    // One settings object for every play of an engine: the pool reads it at once and keeps nothing of it. Per
+    // engine, not per process: engines on other threads (tests side by side) would overwrite it mid-play.
+    private static readonly PerEngine<AudioPooledObject.PooledObjectAudioSettings> Scratches = new(() => new(Vector3.Zero, true, default, 0f, false));
 
     /// <summary>Plays <paramref name="clip"/> at a point; a looping play keeps its carrier.</summary>
     public static GameSound? PlayClipAt(AudioClip? clip, Vector3 pos, AudioMixerGroup? mixerGroup, float vol, float spacBl, float pitch, bool useTimeScale, bool loop)
@@ -32,13 +33,14 @@ public static partial class Audio
             Log.Error(MissingPoolMessage);
             return null;
         }
-        Scratch.position = pos;
-        Scratch.enabled = true;
-        Scratch.spatialBlend = spacBl;
-        Scratch.loop = loop;
-        Scratch.audioSettings = new GameSound.AudioSettings { pitch = pitch, audioClip = clip };
-        var carrier = pool.GetAudioObject(Scratch);
-        Scratch.audioSettings = default;
+        var scratch = Scratches.For(pool.SceneObject.Engine);
+        scratch.position = pos;
+        scratch.enabled = true;
+        scratch.spatialBlend = spacBl;
+        scratch.loop = loop;
+        scratch.audioSettings = new GameSound.AudioSettings { pitch = pitch, audioClip = clip };
+        var carrier = pool.GetAudioObject(scratch);
+        scratch.audioSettings = default;
         var sound = carrier.gameSound;
         var source = sound.source!;
         source.Volume = vol;

@@ -5,5 +5,7 @@ internal sealed class ChangeClock
 {
     private long latest;
 
+    public long Latest => latest;
+
     public long Next() => ++latest;
 }

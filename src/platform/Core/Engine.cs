@@ -47,6 +47,9 @@ public sealed class Engine
     /// <summary>Counts transform changes of this engine's objects, so a system can tell whether anything moved since it last looked.</summary>
     internal ChangeClock TransformChanges { get; } = new();
 
+    /// <summary>Counts layer changes of this engine's objects, so physics refiles its colliders only after one; per engine, as tests run engines side by side.</summary>
+    internal ChangeClock LayerChanges { get; } = new();
+
     public Logger Log { get; } = new();
 
     public ScreenInfo Screen { get; } = new();

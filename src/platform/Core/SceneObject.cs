@@ -6,7 +6,6 @@ namespace Scootaway.Platform.Core;
 /// </summary>
 public sealed class SceneObject
 {
-    private static long layerChanges;
     private readonly List<Component> components = [];
     private bool activeSelf = true;
     private bool activeInHierarchy;
@@ -42,12 +41,9 @@ public sealed class SceneObject
             int clamped = Math.Clamp(value, 0, 31);
             if (clamped == layer) return;
             layer = clamped;
-            layerChanges++;
+            Engine?.LayerChanges.Next();
         }
     }
-
-    /// <summary>How many layer changes any object has had; unchanged means no object changed its layer since.</summary>
-    internal static long LayerChanges => layerChanges;
 
     public Transform Transform { get; }
 

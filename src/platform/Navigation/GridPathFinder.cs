@@ -31,8 +31,10 @@ internal sealed class GridPathFinder
         int n = grid.Width * grid.Depth;
         nodes = new SearchNode[n];
         open = new MinHeap(n);
-        jumps = new JumpTable(grid, nodes);
+        // Independent tables in separate fields of each record, so the jump table is made alongside the landmarks.
+        var jumpTable = Task.Run(() => new JumpTable(grid, nodes));
         landmarks = new Landmarks(grid, nodes);
+        jumps = jumpTable.Result;
     }
 
     /// <summary>

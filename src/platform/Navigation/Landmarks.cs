@@ -45,27 +45,15 @@ internal sealed class Landmarks
         var fields = new float[Count][];
         var nearest = new float[n];
         Array.Fill(nearest, float.PositiveInfinity);
-        List<int>[] buckets = [[], [], []];
+        var frontier = new Frontier(largestSize);
+        float longest = 1f;
         for (int l = 0; l < Count; l++)
         {
-            var field = fields[l] = new float[n];
-            Dijkstra(moves, offsets, landmark, field, buckets);
-            int farthest = landmark;
-            for (int cell = 0; cell < n; cell++)
-            {
-                if (component[cell] != largest) continue;
-                nearest[cell] = MathF.Min(nearest[cell], field[cell]);
-                if (nearest[cell] > nearest[farthest]) farthest = cell;
-            }
-            landmark = farthest;
+            fields[l] = new float[n];
+            (landmark, float radius) = frontier.Fill(moves, offsets, landmark, fields[l], nearest);
+            longest = MathF.Max(longest, radius);
         }
 
-        float longest = 1f;
-        for (int cell = 0; cell < n; cell++)
-        {
-            if (component[cell] != largest) continue;
-            foreach (var field in fields) longest = MathF.Max(longest, field[cell]);
-        }
         quantum = longest / (ushort.MaxValue - 1);
         for (int cell = 0; cell < n; cell++)
         {
@@ -126,39 +114,64 @@ internal sealed class Landmarks
     }
 
     /// <summary>
-    /// Path distances from <paramref name="source"/>, Dijkstra with buckets one cell wide: no move is shorter
-    /// than a bucket, so a cell taken from the current bucket is final, and moves (at most √2) reach only
-    /// the next two buckets, so three rotating buckets hold the whole frontier.
+    /// Dijkstra with buckets one cell wide: no move is shorter than a bucket, so a cell taken from the current
+    /// bucket is final, and moves (at most √2) reach only the next two buckets, so three rotating buckets hold
+    /// the whole frontier. Flat arrays reused by every fill, since the fills are most of a rebuild.
     /// </summary>
-    private static void Dijkstra(byte[] moves, int[] offsets, int source, float[] field, List<int>[] buckets)
+    private sealed class Frontier(int capacity)
     {
-        Array.Fill(field, float.PositiveInfinity);
-        field[source] = 0f;
-        foreach (var bucket in buckets) bucket.Clear();
-        buckets[0].Add(source);
-        int empty = 0;
-        for (int k = 0; empty < buckets.Length; k++)
-        {
-            var bucket = buckets[k % buckets.Length];
-            empty = bucket.Count == 0 ? empty + 1 : 0;
-            for (int i = 0; i < bucket.Count; i++)
-            {
-                int cell = bucket[i];
-                float d = field[cell];
+        private readonly int[][] buckets = [new int[capacity], new int[capacity], new int[capacity]];
+        private readonly int[] counts = new int[3];
 
-                // A cell that moved to an earlier bucket is done (one listed twice here relaxes nothing new).
-                if ((int)d != k) continue;
-                for (int m = moves[cell]; m != 0; m &= m - 1)
+        /// <summary>
+        /// Writes path distances from <paramref name="source"/> into <paramref name="field"/> and lowers each
+        /// reached cell's <paramref name="nearest"/> landmark distance to them; returns the reached cell farthest
+        /// from every landmark so far (the lowest index of equals) and the longest distance.
+        /// </summary>
+        public (int Farthest, float Radius) Fill(byte[] moves, int[] offsets, int source, float[] field, float[] nearest)
+        {
+            Array.Fill(field, float.PositiveInfinity);
+            field[source] = 0f;
+            Array.Clear(counts);
+            Push(0, source);
+            int farthest = source;
+            float best = 0f, radius = 0f;
+            for (int k = 0, empty = 0; empty < buckets.Length; k++)
+            {
+                int b = k % buckets.Length;
+                var bucket = buckets[b];
+                int count = counts[b];
+                empty = count == 0 ? empty + 1 : 0;
+                for (int i = 0; i < count; i++)
                 {
-                    int move = BitOperations.TrailingZeroCount(m);
-                    int next = cell + offsets[move];
-                    float nd = d + (move < 4 ? 1f : Diagonal);
-                    if (nd >= field[next]) continue;
-                    field[next] = nd;
-                    buckets[(int)nd % buckets.Length].Add(next);
+                    int cell = bucket[i];
+                    float d = field[cell];
+
+                    // A cell that moved to an earlier bucket is done (one listed twice here relaxes nothing new).
+                    if ((int)d != k) continue;
+                    radius = MathF.Max(radius, d);
+                    float near = nearest[cell] = MathF.Min(nearest[cell], d);
+                    if (near > best || (near == best && cell < farthest)) (best, farthest) = (near, cell);
+                    for (int m = moves[cell]; m != 0; m &= m - 1)
+                    {
+                        int move = BitOperations.TrailingZeroCount(m);
+                        int next = cell + offsets[move];
+                        float nd = d + (move < 4 ? 1f : Diagonal);
+                        if (nd >= field[next]) continue;
+                        field[next] = nd;
+                        Push((int)nd % buckets.Length, next);
+                    }
                 }
+                counts[b] = 0;
             }
-            bucket.Clear();
+            return (farthest, radius);
+        }
+
+        // Never into the bucket being read: every move lands at least one bucket on.
+        private void Push(int b, int cell)
+        {
+            if (counts[b] == buckets[b].Length) Array.Resize(ref buckets[b], buckets[b].Length * 2);
+            buckets[b][counts[b]++] = cell;
         }
     }
 

@@ -47,7 +47,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Moves colliders whose object changed layer to their new list (only after some object did).</summary>
     private void RefileMovedLayers()
     {
-        long changes = SceneObject.LayerChanges;
+        long changes = engine.LayerChanges.Latest;
         if (changes == filedLayerChanges) return;
         filedLayerChanges = changes;
         foreach (var collider in moving)

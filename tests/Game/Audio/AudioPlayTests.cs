@@ -3,6 +3,7 @@ using Scootaway.Game.Audio;
 using Scootaway.Game.Effects;
 using Scootaway.Platform.Audio;
 using Scootaway.Platform.Core;
+using Scootaway.Platform.Hosting;
 using Scootaway.Tests.Support;
 using Xunit;
 using Sound = Scootaway.Game.Audio.Audio;
@@ -133,5 +134,32 @@ public sealed class AudioPlayTests : HostedTest
         ExpectLog(LogLevel.Error, "Audio settings got invalid settings");
         carrier.Initialize(new PooledObject.PooledObjectSettings(new Vector3(9, 9, 9), false));
         Assert.Equal((Vector3.Zero, true), (carrier.Transform.Position, carrier.SceneObject.ActiveSelf));
+    }
+
+    /// <summary>Engines on two threads (tests side by side) playing at the same moment: each play keeps the clip it was given.</summary>
+    [Fact]
+    public async Task EnginesOnTwoThreadsPlayingAtOnceEachPlayOnlyTheirOwnClip()
+    {
+        using var start = new Barrier(2);
+        string[] Plays(string name)
+        {
+            using var host = new GameHost();
+            var mixer = new AudioMixer("Master");
+            var clip = AudioFixture.Clip(name, 0.1f);
+            new SceneObject("ObjectPooling").AddComponent<ObjectPooling>(p => p.audioMixer = mixer.Master);
+            host.Step();
+            start.SignalAndWait();
+            for (int i = 0; i < 3000; i++)
+            {
+                Sound.PlayClipAt(clip, Vector3.Zero, mixer.Master, 1f, 0f, 1f, false, false);
+                if (i % 30 == 0) host.Step();
+            }
+            return [.. host.Audio.Played.Select(p => p.Clip.Name).Distinct()];
+        }
+        var plays = await Task.WhenAll(
+            Task.Factory.StartNew(() => Plays("left"), TaskCreationOptions.LongRunning),
+            Task.Factory.StartNew(() => Plays("right"), TaskCreationOptions.LongRunning));
+        Assert.Equal(["left"], plays[0]);
+        Assert.Equal(["right"], plays[1]);
     }
 }

@@ -28,6 +28,30 @@ public sealed class SoundManagerSceneTests : GameSceneTest
         Assert.True(music.IsPlaying);
     }
 
+    [Theory]
+    [InlineData("LevelComplete")]
+    [InlineData("PlayerCaught")]
+    [InlineData("TimeOut")]
+    public void TheMenuLoopGivesWayToTheGameplayLoopWhichFallsSilentAsALevelEndsUntilTheNextMenu(string ending)
+    {
+        StartGameScene();
+        var music = SoundManager.Instance!.GetComponent<Scootaway.Platform.Audio.AudioSource>()!;
+        float playing = music.Volume;
+        Assert.True(playing > 0f);
+
+        Assert.Equal("MusicMenu", music.Clip!.Name);
+        Assets.StartGame.Raise();
+        Assert.Equal("MusicGameplay", music.Clip!.Name);
+        Assert.True(music.IsPlaying);
+        (ending switch { "LevelComplete" => Assets.LevelComplete, "PlayerCaught" => Assets.PlayerCaught, _ => Assets.TimeOut }).Raise();
+        Assert.Equal(0f, music.Volume);
+
+        Restart();
+        Assert.Equal(playing, music.Volume);
+        Assert.Equal("MusicMenu", music.Clip!.Name);
+        Assert.True(music.IsPlaying);
+    }
+
     [Fact]
     public void TheClickEffectPlaysOnTheUiGroup()
     {

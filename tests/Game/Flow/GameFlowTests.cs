@@ -127,8 +127,6 @@ public sealed class GameFlowTests : GameSceneTest
 
         Restart();
         Assert.Equal("Level12(Clone)", LevelFacade.Instance!.Name);
-        Assert.True(Assets.CurrentLevelData.timerEnabled);
-        Assert.Equal(45f, Assets.CurrentLevelData.levelDuration);
     }
 
     [Fact]

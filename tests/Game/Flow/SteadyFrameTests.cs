@@ -23,13 +23,13 @@ public sealed class SteadyFrameTests : GameSceneTest
     [Fact]
     public void PlayWithGuardsPatrollingAndACameraSweepingAllocatesNothingPerFrame()
     {
-        // Level7: two guards on routes and a sweeping camera.
-        Var.gameSaveData.levelPack = new Var.LevelPack { tutorialLevel = 1, allTutorialsFinished = true };
+        // Level6: a guard on his route and two sweeping cameras.
+        Var.gameSaveData.levelPack = new Var.LevelPack { tutorialLevel = 1, fullGameLevel = 4, allTutorialsFinished = true };
         Var.gameSaveData.Save();
         StartGameScene();
         Assets.StartGame.Raise();
         Host.StepSeconds(3f);
-        Assert.Equal(2, Objects.FindObjectsOfType<GuardFacade>().Count);
+        Assert.Equal((1, 2), (Objects.FindObjectsOfType<GuardFacade>().Count, Objects.FindObjectsOfType<SecurityCameraFacade>().Count));
         Assert.Equal(0, Allocations.Fewest(() => Host.Step(120)));
         Assert.Equal(Scootaway.Game.Flow.GameState.Gameplay, State);
     }

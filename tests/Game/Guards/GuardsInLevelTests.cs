@@ -46,11 +46,14 @@ public sealed class GuardsInLevelTests : GameSceneTest
     [Fact]
     public void ALevelsGuardsWalkTheirRoutesAndItsCameraSweepsAndWatchesOncePlayStarts()
     {
-        StartLevel(1);
+        // Level6: a guard walking the front hall and two sweeping cameras, the first swinging its cone's angle.
+        StartLevel(5);
         var guards = Objects.FindObjectsOfType<GuardFacade>();
         Assert.All(guards, g => Assert.Same(g.guardWaypointController.guardWaypointData.waypoints[0].Transform, g.guardWaypointController.StartWaypoint));
         Assert.All(guards, g => Assert.NotNull(g.guardWaypointController.guardWaypointData.waypoints[0].spriteRenderer));
-        var camera = Assert.Single(Objects.FindObjectsOfType<SecurityCameraFacade>());
+        var cameras = Objects.FindObjectsOfType<SecurityCameraFacade>();
+        Assert.Equal(2, cameras.Count);
+        var camera = cameras[0];
         Assert.NotNull(camera.cameraHead.GetComponent<RotationPingPong>());
         Assert.NotNull(camera.fieldOfView.GetComponent<FieldOfViewAngleController>());
         Assert.Null(camera.SceneObject.Parent!.GetComponent<RotationPingPong>());
@@ -98,7 +101,8 @@ public sealed class GuardsInLevelTests : GameSceneTest
     [InlineData(2)]
     public void ACameraSightingAlertsTheGuardsAndCallsInOneGuardPerReport(int thiefColliders)
     {
-        StartLevel(1);
+        // Level6: one guard, and the first camera on the east wall looking west.
+        StartLevel(5);
         var camera = Objects.FindObjectsOfType<SecurityCameraFacade>()[0];
         camera.cameraHead.GetComponent<RotationPingPong>()!.Enabled = false;
         camera.fieldOfView.GetComponent<FieldOfViewAngleController>()!.Enabled = false;
@@ -117,16 +121,19 @@ public sealed class GuardsInLevelTests : GameSceneTest
         Assert.True(Host.StepUntil(() => camera.fieldOfView.IsDisabled, 30));
 
         var guards = Objects.FindObjectsOfType<GuardFacade>();
-        Assert.Equal(2 + thiefColliders, guards.Count);
+        Assert.Equal(1 + thiefColliders, guards.Count);
         Assert.All(guards, g => Assert.True(g.Alerted || g.ChasingPlayer));
-        foreach (var reinforcement in guards.Skip(2))
+        Host.Step();
+        Assert.Contains(Host.Audio.Played, p => p.Clip.Name == "AlertSting");
+        Assert.Contains(Host.Audio.Played, p => p.Clip.Name == "MarkPop");
+        foreach (var reinforcement in guards.Skip(1))
         {
             Assert.True(reinforcement.guardTargetController.Target!.IsChildOf(thief), "he chases the thief");
             Assert.True(NavMesh.SamplePosition(reinforcement.Transform.Position, out var hit, 0.05f, NavMesh.AllAreas), "a reinforcement stands on the mesh");
         }
         Host.StepSeconds(3f);
         Assert.True(camera.fieldOfView.IsDisabled);
-        Assert.Equal(2 + thiefColliders, Objects.FindObjectsOfType<GuardFacade>().Count);
+        Assert.Equal(1 + thiefColliders, Objects.FindObjectsOfType<GuardFacade>().Count);
     }
 
     [Theory]
@@ -172,7 +179,8 @@ public sealed class GuardsInLevelTests : GameSceneTest
     [Fact]
     public void AGuardWhoStepsOnAHazardSlipsAndStaysDown()
     {
-        StartLevel(1);
+        // Level8: floor hazards along the way, two guards.
+        StartLevel(6);
         Assets.StartGame.Raise();
         Host.Step();
         var guard = Objects.FindObjectsOfType<GuardFacade>()[1];
@@ -181,6 +189,7 @@ public sealed class GuardsInLevelTests : GameSceneTest
         Host.StepSeconds(0.5f);
         Assert.True(guard.Fallen);
         Assert.Equal("Slip", guard.GetComponent<Scootaway.Platform.Animation.Animator>()!.GetCurrentAnimatorStateInfo(0).Name);
+        Assert.Contains(Host.Audio.Played, p => p.Clip.Name == "GuardSlip");
         Assert.False(guard.guardCollisionResolver.collider!.Enabled);
     }
 }

@@ -1,3 +1,4 @@
+using Scootaway.Content.Levels;
 using Scootaway.Game.Audio;
 using Scootaway.Game.Flow;
 using Scootaway.Game.Levels;
@@ -34,7 +35,8 @@ public sealed class LevelsInGameSceneTests : GameSceneTest
         Assert.All(facade.GetComponentsInChildren<ObjectSpawner>(), s => Assert.Equal(1, s.Transform.ChildCount));
         Assert.Single(facade.GetComponentsInChildren<PlayerSpawner>());
         Assert.NotNull(Engine.GetSystem<NavigationSystem>().Mesh);
-        Assert.Equal(level is "Level12" or "Level10", Assets.CurrentLevelData.timerEnabled);
+        var file = LevelFileLoader.Load(Path.Combine(LevelAssets.DefaultFolder, $"{level}.json")).Level!;
+        Assert.Equal(file.Timer?.Enabled ?? false, Assets.CurrentLevelData.timerEnabled);
     }
 
     [Fact]

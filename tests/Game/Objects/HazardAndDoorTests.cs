@@ -24,10 +24,14 @@ public sealed class HazardAndDoorTests : ObjectsTest
         var explosion = bin.interactableHazardExplosionController.explosion!;
         var marking = bin.interactableHazardExplosionController.hazardSprite!;
         Assert.Equal((false, false), (explosion.ActiveSelf, marking.ActiveSelf));
+        Host.Step();
+        Assert.DoesNotContain("HazardBreak", Played);
 
         bin.ResolveCollision(Collision);
         Assert.True(explosion.ActiveSelf);
-        Host.StepSeconds(1.4f);
+        Host.Step();
+        Assert.Single(Played, "HazardBreak");
+        Host.StepSeconds(1.4f - Time.DeltaTime);
         Assert.True(explosion.Alive());
         Assert.Equal((CollidableType.InteractableHazard, false), (bin.CollidableType, marking.ActiveSelf));
         Host.StepSeconds(0.15f);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Scootaway.Content.Characters;
+using Scootaway.Content.Scenes;
 using Scootaway.Game.Flow;
 using Scootaway.Game.Player;
 using Scootaway.Platform.Animation;
@@ -73,6 +74,8 @@ public sealed class PlayerCollisionTests : PlayerSceneTest
     [Fact]
     public void AHazardFellsTheThiefAndEndsTheLevelAndASecondOneMidFallDoesItAgain()
     {
+        // The game's sound manager, so the fall's clip sound has a player.
+        SoundContent.Build();
         var hazard = Touchable(CollidableType.Hazard, Vector3.Zero);
         Host.Step(2);
         Assert.Empty(hazard.Resolved);
@@ -81,6 +84,8 @@ public sealed class PlayerCollisionTests : PlayerSceneTest
         Assert.Equal(RigidbodyConstraints.FreezeAll, thief.GetComponent<Rigidbody>()!.Constraints);
         Assert.True(Resolver.fallenCollider.Enabled);
         Assert.Equal("Fall", AnimatorState);
+        Host.Step();
+        Assert.Contains(Host.Audio.Played, p => p.Clip.Name == "Fall");
 
         Assets.GameOverData.currentType = GameOverData.GameOverType.Caught;
         Touchable(CollidableType.Hazard, thief.Transform.Position);

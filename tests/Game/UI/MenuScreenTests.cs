@@ -27,6 +27,19 @@ public sealed class MenuScreenTests : PanelTest
     }
 
     [Fact]
+    public void DialogsWhooshInAndOutWhileTheHudComesQuietly()
+    {
+        StartAndSettle();
+        Assert.Null(Panel<InGameScreen>().openSound);
+        Options.Open(true, true);
+        Host.Step();
+        Assert.Equal(1, PlayedCount("PanelOpen"));
+        Options.Close(true);
+        Host.Step();
+        Assert.Equal(1, PlayedCount("PanelClose"));
+    }
+
+    [Fact]
     public void StaticOpenOfTheCurrentPanelReturnsNoneAndChangesNothing()
     {
         StartAndSettle();

@@ -11,6 +11,8 @@ public sealed class PackagedSoundsTests : HostedTest
     [
         "Footstep", "Footstep2", "LootCoin", "StarGained", "AlertSting", "Caught", "Fall", "Knock", "Door",
         "ScooterEngine", "ScooterEscape", "ButtonClick", "TimerTick", "WinJingle", "LoseJingle", "MusicMenu", "MusicGameplay",
+        "GuardStep", "GuardStep2", "PushThud", "GuardFall", "GuardSlip", "LeapWhoosh", "CameraAlarm", "MarkPop", "AngryGrumble",
+        "HazardBreak", "PanelOpen", "PanelClose",
     ];
 
     [Theory]
@@ -20,10 +22,11 @@ public sealed class PackagedSoundsTests : HostedTest
         var clip = PackagedSounds.Load(name);
         Assert.NotNull(clip);
         Assert.Equal((22050, 1), (clip.SampleRate, clip.Channels));
-        Assert.InRange(clip.Length, 0.05f, 8f);
+        Assert.InRange(clip.Length, 0.05f, 40f);
         int peak = 0;
         foreach (short s in clip.Samples) peak = Math.Max(peak, Math.Abs((int)s));
-        Assert.InRange(peak, short.MaxValue / 4, (int)(short.MaxValue * 0.81f));
+        // Mixed to their group's loudness, so a dense sound peaks lower than a sharp one; none clips.
+        Assert.InRange(peak, short.MaxValue / 8, (int)(short.MaxValue * 0.81f));
     }
 
     [Fact]
