@@ -9,8 +9,8 @@ out=docs/presets
 for preset in Default RedGreen BlueYellow; do
     for size in 540x960 1920x1080; do
         rm -rf "$scratch/data" && mkdir -p "$scratch/data"
-        # The fourth level of the order (Level3): two guards, their cones and their routes.
-        echo '{"showedRateUs":true,"saveVersion":"0.1","levelPack":{"tutorialLevel":1,"fullGameLevel":2,"allTutorialsFinished":true},"currency":{"currency":0}}' > "$scratch/data/SaveData.json"
+        # The fifth level of the order (Level6): a guard with its cone and route, and two cameras with theirs.
+        echo '{"showedRateUs":true,"saveVersion":"0.1","levelPack":{"tutorialLevel":1,"fullGameLevel":4,"allTutorialsFinished":true},"currency":{"currency":0}}' > "$scratch/data/SaveData.json"
         echo "{\"colourPreset\":\"$preset\"}" > "$scratch/data/DesktopSettings.json"
         "$game" --size "$size" --data-dir "$scratch/data" --ads off --frames 240 --screenshot "$out/$preset-$size.png" >/dev/null 2>&1
     done

@@ -67,10 +67,12 @@ internal static class DesktopApp
         using var audio = new RaylibAudio(engine.Log);
         engine.GetSystem<AudioOutput>().Backend = audio;
         renderer.AddLayer(new PausedLayer(overlayText));
-        bool scripted = options.Frames is not null || options.UiTour is not null || options.LevelScreenshots is not null;
+        bool scripted = options.Frames is not null || options.UiTour is not null || options.CameraTour is not null || options.LevelScreenshots is not null;
         var pacer = new LoopPacer(engine, new FocusPause(audio.PauseAll, audio.ResumeAll), scripted);
 
-        var tour = options.UiTour is { } tourFolder ? new Tour.UiTour(tourFolder) : null;
+        var tour = options.UiTour is { } tourFolder ? new Tour.UiTour(tourFolder, Tour.TourStops.All)
+            : options.CameraTour is { } cameraFolder ? new Tour.UiTour(cameraFolder, Tour.CameraTourStops.All)
+            : null;
         int frame = 0;
         while (!WindowShouldClose() && !engine.QuitRequested)
         {

@@ -3,6 +3,7 @@ using Scootaway.Desktop.CommandLine;
 using Scootaway.Desktop.Install;
 using Scootaway.Desktop.Logging;
 using Scootaway.Desktop.Replay;
+using Scootaway.Game.Toolkit.Bot;
 using Scootaway.Platform.App;
 using Scootaway.Platform.Core;
 using Scootaway.Platform.Storage;
@@ -26,11 +27,20 @@ internal sealed class GameStartup(ILogSink recentLog) : IDisposable
         PlatformServices.Start(engine, options.ToServiceOptions(), storage => StartLog(engine, storage, options.Verbose));
         engine.GetSystem<Game.Settings.DesktopSettingsStore>().Load();
         if (options.Record is { } path && (recording = RecordingSession.Open(engine, options, path)) is null) return false;
+        if (options.Bot is BotHands hands) PlayByBot(engine, hands);
         if (options.LevelScreenshots is int pictures) Content.Scenes.LevelShotsContent.Request(engine, pictures);
         GameBoot.Start(engine, options.Scene);
         recording?.Begin();
         return true;
     }
+
+    /// <summary>The bot takes the player's input; its first level's outcome is logged, and the game quits.</summary>
+    private static void PlayByBot(Engine engine, BotHands hands) =>
+        BotInput.Install(engine, new LevelBot(hands)).Finished += outcome =>
+        {
+            engine.Log.Write(LogLevel.Info, outcome.ToString());
+            engine.QuitRequested = true;
+        };
 
     /// <summary>Opens the log file, whose first line then says which build runs on what.</summary>
     private void StartLog(Engine engine, AppStorage storage, bool verbose)

@@ -1,4 +1,5 @@
 using Scootaway.Desktop.CommandLine;
+using Scootaway.Game.Toolkit.Bot;
 using Scootaway.Platform.Publisher;
 using Xunit;
 
@@ -28,6 +29,18 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData(new string[0], null, null)]
+    [InlineData(new[] { "--bot" }, BotHands.Pointer, null)]
+    [InlineData(new[] { "--bot", "--bot-input", "STICK" }, BotHands.Stick, null)]
+    [InlineData(new[] { "--headless", "--soak", "2.5" }, null, 2.5f)]
+    public void BotAndSoakFlagsChooseTheHandsAndTheMinutes(string[] args, BotHands? hands, float? minutes)
+    {
+        var (options, error) = GameCommandLine.Parse(GameCommandLine.Build(), args);
+        Assert.Null(error);
+        Assert.Equal((hands, minutes), (options!.Bot, options.SoakMinutes));
+    }
+
+    [Theory]
     [InlineData("--scene must be one of", "--scene", "Nowhere")]
     [InlineData("not '../Game'", "--scene", "../Game")]
     [InlineData("--ads must be off, instant or normal, not 'sometimes'", "--ads", "sometimes")]
@@ -35,6 +48,10 @@ public sealed class CommandLineTests
     [InlineData("--android-api must be between", "--android-api", "9")]
     [InlineData("--android-api must be between", "--android-api", "100")]
     [InlineData("'--bogus'", "--bogus")]
+    [InlineData("--bot-input must be joystick or stick, not 'feet'", "--bot", "--bot-input", "feet")]
+    [InlineData("--soak runs headless", "--soak", "5")]
+    [InlineData("--soak must be a number of minutes above 0", "--headless", "--soak", "0")]
+    [InlineData("leave out --bot", "--headless", "--soak", "5", "--bot")]
     [InlineData("--size must look like 540x960", "--size", "12")]
     [InlineData("not '0x100'", "--size", "0x100")]
     [InlineData("not '-5x100'", "--size", "-5x100")]

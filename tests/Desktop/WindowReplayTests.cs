@@ -1,3 +1,4 @@
+using System.Globalization;
 using Scootaway.Content;
 using Scootaway.Desktop;
 using Scootaway.Platform.Input;
@@ -22,10 +23,13 @@ public sealed class WindowReplayTests : IDisposable
     public void ARunRecordedInTheWindowReplaysHeadlessWithEqualDigests()
     {
         string data = Path.Combine(folder, "data");
-        var run = Task.Run(() => GameProcess.Run(["--frames", "1200", "--data-dir", data, "--record", RecordingPath]));
-        // A player's drag and the back key, through the X server as real devices would give them.
-        Assert.True(SpinWait.SpinUntil(() => Xdotool("search", "--name", "^Scootaway$").Length > 0, 20_000), "the window did not open");
-        string window = Xdotool("search", "--name", "^Scootaway$").Split('\n')[0];
+        int pid = 0;
+        var run = Task.Run(() => GameProcess.Run(["--frames", "1200", "--data-dir", data, "--record", RecordingPath], started: id => Volatile.Write(ref pid, id)));
+        // A player's drag and the back key, through the X server as real devices would give them, to this
+        // run's own window: other tests' game windows may be open on the same screen.
+        string OwnWindow() => Volatile.Read(ref pid) is int id and > 0 ? Xdotool("search", "--pid", id.ToString(CultureInfo.InvariantCulture), "--name", "^Scootaway$") : "";
+        Assert.True(SpinWait.SpinUntil(() => OwnWindow().Length > 0, 20_000), "the window did not open");
+        string window = OwnWindow().Split('\n')[0];
         // The window shows before its frames run; input is sent once the game logs that its frames are running.
         string log = Path.Combine(data, GameStartup.LogFileName);
         Assert.True(SpinWait.SpinUntil(() => File.Exists(log) && ReadShared(log).Contains("Publisher SDK: initialised.", StringComparison.Ordinal), 30_000), "the game did not start its frames");

@@ -12,14 +12,17 @@ internal static class GameProcess
 
     /// <param name="executable">Another copy of the executable (scootaway.dll) than the one built beside the tests.</param>
     /// <param name="workingDirectory">The folder it starts in; by default the tests' own.</param>
+    /// <param name="started">Told the process id once it runs, so a test can find that process's own window.</param>
     public static (int Code, string Stdout, string Stderr) Run(
-        IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null, string? executable = null, string? workingDirectory = null)
+        IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null, string? executable = null, string? workingDirectory = null,
+        Action<int>? started = null)
     {
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = workingDirectory ?? "" };
         info.ArgumentList.Add(executable ?? Executable);
         foreach (var a in args) info.ArgumentList.Add(a);
         foreach (var (name, value) in environment ?? new Dictionary<string, string>()) info.Environment[name] = value;
         using var process = Process.Start(info)!;
+        started?.Invoke(process.Id);
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(120_000))

@@ -5,6 +5,7 @@ using Scootaway.Content.Levels;
 using Scootaway.Desktop.CommandLine;
 using Scootaway.Game.Levels;
 using Scootaway.Game.Save;
+using Scootaway.Game.Settings;
 using Scootaway.Game.UI;
 using Scootaway.Platform.App;
 using Scootaway.Platform.Audio;
@@ -23,7 +24,7 @@ namespace Scootaway.Tools.Fuzz;
 public static class Targets
 {
     public static readonly string[] Names =
-        ["SaveData.json", "Settings.json", "preferences.json", "remote-config.json", "remote level lists", "remote environment lists", "AppSettings.json", "translation table", "WAV", "replay", "command line", "level files"];
+        ["SaveData.json", "Settings.json", "preferences.json", "remote-config.json", "remote level lists", "remote environment lists", "AppSettings.json", "translation table", "WAV", "replay", "command line", "level files", "DesktopSettings.json"];
 
     /// <summary>The target of that name, with its own data folder under <paramref name="folder"/>; for the calling thread only.</summary>
     public static FuzzTarget Create(string name, string folder) => name switch
@@ -40,6 +41,7 @@ public static class Targets
         "replay" => Replay(),
         "command line" => CommandLine(),
         "level files" => LevelFiles(folder),
+        "DesktopSettings.json" => DataFile(name, folder, name, JsonMutator.FromTexts(DesktopSettingsFile.Write(new DesktopSettings()), DesktopSettingsFile.Write(new DesktopSettings { UiScale = 150, ColourPreset = ColourPreset.BlueYellow })), [], ReadDesktopSettings),
         _ => throw new ArgumentException($"no fuzz target '{name}'; the targets are: {string.Join(", ", Names)}", nameof(name)),
     };
 
@@ -60,6 +62,14 @@ public static class Targets
         engine.GetSystem<PublisherSdk>().ReloadGameConfig();
         _ = LevelParser.GetLevelRemoteData();
         _ = EnvironmentParser.GetEnvironmentRemoteData();
+    }
+
+    /// <summary>Whatever the file held, the settings taken must write back to a file that reads with no warning.</summary>
+    private static void ReadDesktopSettings(Engine engine)
+    {
+        var store = engine.GetSystem<DesktopSettingsStore>();
+        store.Load();
+        DesktopSettingsFile.Read(DesktopSettingsFile.Write(store.Settings), problem => throw new InvalidOperationException($"settings taken from a bad file do not read back: {problem}"));
     }
 
     /// <summary>

@@ -43,12 +43,13 @@ public static class CharacterParts
         cone.Transform.LocalPosition = localPosition;
         var material = new Material("View Cone", color) { Shading = Shading.Unlit, Transparent = true, DepthOffset = 2f };
         var renderer = cone.AddComponent<MeshRenderer>(r => r.Material = material);
+        var rim = cone.AddComponent<LineRenderer>(l => l.Width = 0.06f);
         var assets = GameAssets.Current;
         var fieldOfView = cone.AddComponent<FieldOfView>(f =>
         {
             (f.viewRadius, f.viewAngle, f.meshResolution, f.edgeResolveIterations, f.edgeDstThreshold) = (radius, angle, 0.5f, 4, 0.5f);
             (f.targetMask, f.obstacleMask) = (1 << PlayerLayer, ObstacleMask);
-            (f.meshRenderer, f.wardens, f.currentGameState, f.cameraCone) = (renderer, [warden], assets.GameState, cameraCone);
+            (f.meshRenderer, f.rim, f.wardens, f.currentGameState, f.cameraCone) = (renderer, rim, [warden], assets.GameState, cameraCone);
         });
         cone.AddComponent<GameEventListener>(l => l.listeners = [new(assets.StartGame, new CallbackList().Add(fieldOfView.StartTargetFinding, fieldOfView))]);
         return fieldOfView;
@@ -64,7 +65,7 @@ public static class CharacterParts
         pivot.Transform.LocalScale = Vector3.Zero;
         Block(pivot, "Bar", new Vector3(0f, 0.28f, 0f), new Vector3(0.12f, 0.36f, 0.12f), red);
         Block(pivot, "Dot", new Vector3(0f, 0f, 0f), new Vector3(0.12f, 0.12f, 0.12f), red);
-        var controller = mark.AddComponent<ExclamationMarkAnimationController>();
+        var controller = mark.AddComponent<ExclamationMarkAnimationController>(c => (c.material, c.authoredColour) = (red, red.Color));
         mark.AddComponent<CharacterSoundTrigger>(t => t.clipSounds = sounds);
         controller.animator = mark.AddComponent<Animator>(a => a.Controller = MarkController.For(mark.Engine));
         return controller;

@@ -21,6 +21,12 @@ internal static class GameCameras
     /// <summary>Enough across to keep a level's width in view on a portrait screen.</summary>
     private const float LeastHorizontalFieldOfView = 38f;
 
+    /// <summary>
+    /// The result panels cover the screen's middle band, so the end views frame their subject (the thief, the
+    /// scooter leaving) low, under the panel.
+    /// </summary>
+    public const float EndViewScreenY = 0.18f;
+
     private const float CaughtShakeDuration = 0.35f;
     private const float CaughtShakeDistance = 0.3f;
     private const float CaughtShakeRoll = 3f;
@@ -42,8 +48,8 @@ internal static class GameCameras
         // Wider, so a landscape window also shows the whole building with the vehicle at its door.
         var menu = View("Menu Camera", new Vector3(0f, 24f, -21f), new Vector3(0f, 0f, -1.5f), fieldOfView: 44f);
         var gameplay = View("Gameplay Camera", new Vector3(0f, 18f, -12.6f), screenY: 0.3f);
-        var levelEnd = View("Level End Camera", new Vector3(0f, 12f, -9f));
-        var caught = View("Caught Camera", new Vector3(0f, 8f, -3.5f));
+        var levelEnd = View("Level End Camera", new Vector3(0f, 12f, -9f), screenY: EndViewScreenY);
+        var caught = View("Caught Camera", new Vector3(0f, 8f, -3.5f), screenY: EndViewScreenY);
         var timeOut = View("Time Out Camera", new Vector3(0f, 14f, -5f));
         blender.DefaultBlendTime = 1f;
         blender.CustomBlends.Add(new CameraBlendSetting(menu, gameplay, 1f));

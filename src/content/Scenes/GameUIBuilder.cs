@@ -37,6 +37,7 @@ internal static class GameUIBuilder
         ExitGameBuilder.Build(canvas);
         DebugMenuBuilder.Build(canvas);
         var alarm = BuildAlarmPulse(canvas);
+        var arrows = BuildThreatArrows(canvas);
         var currency = CurrencyBuilder.Build(canvas, assets);
         var fps = FpsReadoutBuilder.Build(canvas);
         var blocker = BlockerBuilder.Build(canvas);
@@ -57,7 +58,7 @@ internal static class GameUIBuilder
         canvas.AddComponent<GameEventListener>(l => l.listeners =
         [
             new(assets.GameStateChanged, new CallbackList().Add(ui.GameStateSwitched, ui)),
-            new(assets.CameraAlarm, new CallbackList().Add(alarm.Pulse, alarm)),
+            new(assets.CameraAlarm, new CallbackList().Add(alarm.Pulse, alarm).Add(arrows.PointAtReinforcement, arrows)),
         ]);
         return ui;
     }
@@ -79,6 +80,20 @@ internal static class GameUIBuilder
             edges.Add(UiFactory.Image(bar, Color.Clear, catchesPointer: false));
         }
         return root.AddComponent<AlarmPulse>(p => p.edges = edges);
+    }
+
+    /// <summary>Arrows towards chasing guards out of sight and the alarm's reinforcement; placed from the bottom-left corner, they never catch the pointer.</summary>
+    private static ThreatArrows BuildThreatArrows(SceneObject canvas)
+    {
+        const int count = 4;
+        var root = UiFactory.Stretch(canvas, "ThreatArrows").SceneObject;
+        var arrows = new List<TextLabel>();
+        for (int i = 0; i < count; i++)
+        {
+            var rect = UiFactory.Element(root, "Arrow", Vector2.Zero, Vector2.Zero, new Vector2(0.5f), Vector2.Zero, new Vector2(110f));
+            arrows.Add(rect.SceneObject.AddComponent<TextLabel>(l => (l.Text, l.FontSize, l.Enabled) = (ThreatArrows.Down, 96f, false)));
+        }
+        return root.AddComponent<ThreatArrows>(a => (a.arrows, a.canvas) = (arrows, canvas.GetComponent<Canvas>()));
     }
 
     /// <summary>Every panel's card, which the interface size must keep inside the window.</summary>

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Scootaway.Content;
+using Scootaway.Game.Toolkit.Bot;
 using Scootaway.Platform.Core;
 using Scootaway.Platform.Device;
 using Scootaway.Platform.Publisher;
@@ -31,18 +32,22 @@ public static class GameCommandLine
     private static readonly Option<string?> Scene = Text("--scene", "NAME", $"Start in this scene instead of the loading screen: {string.Join(", ", GameBoot.SceneNames)}");
     private static readonly Option<string?> Language = Text("--language", "CULTURE", "Language of the texts, as a culture name (en-US, zh-CN, de-DE, es-ES); default: the system's");
     private static readonly Option<int?> LevelScreenshots = WholeNumber("--level-screenshots", "N", "Development aid: picture the first N levels of the order into ScreenShots/ in the data folder, then quit (saved progress is left alone)");
+    private static readonly Option<bool> Bot = new("--bot") { Description = "Development aid: the level bot plays, through the same input as a player; each level's outcome is logged and the game quits after the first" };
+    private static readonly Option<string> BotInputOption = Text("--bot-input", "joystick|stick", "What the bot steers with: the floating joystick under the pointer, or the pad's stick", "joystick");
+    private static readonly Option<float?> Soak = Number("--soak", "MINUTES", "Development aid, with --headless: play this many minutes of game time with a seeded mix of random input, the bot, restarts, resizes and lost focus, check the game every frame and reload, print a summary; exit 1 on any fault");
     private static readonly Option<string?> UiTour = Text("--ui-tour", "FOLDER", "Development aid: walk every panel, write a screenshot of each into this folder, then quit");
+    private static readonly Option<string?> CameraTour = Text("--camera-tour", "FOLDER", "Development aid: play the current level through every game camera (start, near the vehicle, capture, level end), write a screenshot of each into this folder, then quit");
 
     private static readonly Option<string?> Record = Text("--record", "FILE", "Record the run (its start, every frame's input and the outcome) into this replay file");
     private static readonly Option<string?> Replay = Text("--replay", "FILE", "Play a recorded run headless in a fresh data folder and check it frame by frame; exits 1 on a difference");
 
     /// <summary>A replay plays as it was recorded: these flags come from its file.</summary>
-    private static readonly Option[] SetByReplay = [Size, Fullscreen, DataDir, Frames, Screenshot, FrameTime, Seed, RemoteConfig, Ads, AndroidApi, Dev, Scene, Language, UiTour, LevelScreenshots, InstallDesktopEntry, Record];
+    private static readonly Option[] SetByReplay = [Size, Fullscreen, DataDir, Frames, Screenshot, FrameTime, Seed, RemoteConfig, Ads, AndroidApi, Dev, Scene, Language, UiTour, CameraTour, LevelScreenshots, InstallDesktopEntry, Record, Bot, BotInputOption, Soak];
 
     public static RootCommand Build()
     {
         var root = new RootCommand("Scootaway: sneak in, grab the loot, scoot away.");
-        foreach (var option in new Option[] { Size, Fullscreen, DataDir, Frames, Screenshot, Headless, FrameTime, Seed, Verbose, RemoteConfig, Ads, AndroidApi, Dev, Scene, Language, UiTour, LevelScreenshots, InstallDesktopEntry, Record, Replay }) root.Options.Add(option);
+        foreach (var option in new Option[] { Size, Fullscreen, DataDir, Frames, Screenshot, Headless, FrameTime, Seed, Verbose, RemoteConfig, Ads, AndroidApi, Dev, Scene, Language, UiTour, CameraTour, LevelScreenshots, Bot, BotInputOption, Soak, InstallDesktopEntry, Record, Replay }) root.Options.Add(option);
         return root;
     }
 
@@ -97,6 +102,8 @@ public static class GameCommandLine
         {
             return (null, $"--replay plays as the run was recorded; leave out {taken.Name}.");
         }
+        string botInput = result.GetValue(BotInputOption)!;
+        if (MatchName(["joystick", "stick"], botInput) is not string botHands) return (null, $"--bot-input must be joystick or stick, not '{botInput}'.");
         var options = new GameOptions
         {
             Width = width,
@@ -119,13 +126,21 @@ public static class GameCommandLine
             Replay = result.GetValue(Replay),
             Language = language,
             UiTour = result.GetValue(UiTour),
+            CameraTour = result.GetValue(CameraTour),
             LevelScreenshots = result.GetValue(LevelScreenshots),
             InstallDesktopEntry = result.GetValue(InstallDesktopEntry),
+            SoakMinutes = result.GetValue(Soak),
+            Bot = result.GetValue(Bot) ? (botHands == "stick" ? BotHands.Stick : BotHands.Pointer) : null,
         };
         if (options.Headless && options.Screenshot is not null) return (null, "--screenshot needs a window; leave out --headless.");
+        if (options.SoakMinutes is { } minutes && !(minutes > 0f && minutes <= 100000f)) return (null, "--soak must be a number of minutes above 0.");
+        if (options.SoakMinutes is not null && !options.Headless) return (null, "--soak runs headless; add --headless.");
+        if (options.SoakMinutes is not null && options.Bot is not null) return (null, "--soak hands the bot stretches of play itself; leave out --bot.");
         if (options.LevelScreenshots is < 1) return (null, "--level-screenshots must be at least 1.");
         if (options.Headless && options.LevelScreenshots is not null) return (null, "--level-screenshots needs a window to draw the pictures; leave out --headless.");
         if (options.Headless && options.UiTour is not null) return (null, "--ui-tour needs a window; leave out --headless.");
+        if (options.Headless && options.CameraTour is not null) return (null, "--camera-tour needs a window; leave out --headless.");
+        if (options.UiTour is not null && options.CameraTour is not null) return (null, "--ui-tour and --camera-tour are one walk each; give one.");
         return (options, null);
     }
 

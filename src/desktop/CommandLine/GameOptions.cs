@@ -1,4 +1,5 @@
 using System.Globalization;
+using Scootaway.Game.Toolkit.Bot;
 using Scootaway.Platform.App;
 using Scootaway.Platform.Device;
 using Scootaway.Platform.Publisher;
@@ -30,8 +31,15 @@ public sealed record GameOptions
     public string? Replay { get; init; }
     public CultureInfo? Language { get; init; }
     public string? UiTour { get; init; }
+    public string? CameraTour { get; init; }
     public int? LevelScreenshots { get; init; }
     public bool InstallDesktopEntry { get; init; }
+
+    /// <summary>Minutes of game time to soak the game for, headless; null for a normal run.</summary>
+    public float? SoakMinutes { get; init; }
+
+    /// <summary>The level bot plays, steering with these hands; null for a player.</summary>
+    public BotHands? Bot { get; init; }
 
     /// <summary>The part of the options the platform services take.</summary>
     public ServiceOptions ToServiceOptions() => new()

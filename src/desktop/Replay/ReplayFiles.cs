@@ -1,4 +1,5 @@
 using Scootaway.Game.Save;
+using Scootaway.Game.Settings;
 using Scootaway.Platform.Core;
 using Scootaway.Platform.Publisher;
 using Scootaway.Platform.Replay;
@@ -10,7 +11,7 @@ namespace Scootaway.Desktop.Replay;
 internal static class ReplayFiles
 {
     /// <summary>Read from the data folder at the start; the remote configuration is added from wherever it is read.</summary>
-    private static readonly string[] StartNames = [Var.GameSaveData.FileName, Var.SettingsSaveData.FileName, PreferenceStore.FileName];
+    private static readonly string[] StartNames = [Var.GameSaveData.FileName, Var.SettingsSaveData.FileName, PreferenceStore.FileName, DesktopSettingsFile.FileName];
 
     private static readonly string[] EndNames = [Var.GameSaveData.FileName, Var.SettingsSaveData.FileName];
 

@@ -5,12 +5,12 @@ using Scootaway.Platform.Rendering;
 namespace Scootaway.Desktop.Tour;
 
 /// <summary>
-/// The --ui-tour development aid: walks the game's panels in the real window, one state after another, and writes
+/// The --ui-tour and --camera-tour development aids: walk the game's panels or views in the real window, one state after another, and write
 /// a screenshot of each into a folder; then quits. It plays through the game's own calls (events, panels, the
 /// publisher), so the pictures show what a player would see. Progress is written as in play, so point --data-dir
 /// at a scratch folder.
 /// </summary>
-internal sealed class UiTour(string folder)
+internal sealed class UiTour(string folder, IReadOnlyList<TourStop> stops)
 {
     /// <summary>Seconds the scene has to load and its opening fade to clear.</summary>
     private const float StartSeconds = 1.5f;
@@ -18,7 +18,6 @@ internal sealed class UiTour(string folder)
     /// <summary>Seconds each state gets for its panels' animations before its picture.</summary>
     private const float SettleSeconds = 0.8f;
 
-    private readonly IReadOnlyList<TourStop> stops = TourStops.All;
     private int next = -1;
     private float waited;
     private bool captured;

@@ -10,6 +10,7 @@ public sealed partial class FieldOfView
     private readonly List<Vector3> viewPoints = [];
     private Vector3[] vertices = [];
     private int[] triangles = [];
+    private Vector3[] rimPoints = [];
 
     /// <summary>Sight rays cast for the fan in the latest frame, edge searches included.</summary>
     public int RaysLastFrame { get; private set; }
@@ -44,6 +45,7 @@ public sealed partial class FieldOfView
             previous = cast;
         }
         BuildFan();
+        DrawRim();
     }
 
     /// <summary>A fan round the cone's origin through the outline points, in the cone's own space.</summary>
@@ -67,6 +69,19 @@ public sealed partial class FieldOfView
         ViewMesh.SetVertices(vertices.AsSpan(0, vertexCount));
         ViewMesh.SetIndices(triangles.AsSpan(0, indexCount));
         ViewMesh.RecalculateNormals();
+    }
+
+    /// <summary>The rim round the fan, from the cone's origin along the outline and back, in the fan's colour at the rim's alpha.</summary>
+    private void DrawRim()
+    {
+        if (rim is null || Material is null) return;
+        int count = viewPoints.Count + 1;
+        if (rimPoints.Length < count) rimPoints = new Vector3[Math.Max(count, rimPoints.Length * 2)];
+        rimPoints[0] = Transform.Position;
+        viewPoints.CopyTo(rimPoints, 1);
+        rim.SetPositions(rimPoints.AsSpan(0, count));
+        float fade = materialAlphaOnStart > 0f ? Material.Color.A / materialAlphaOnStart : 1f;
+        rim.Color = Material.Color.WithAlpha(RimAlpha * fade);
     }
 
     private bool IsEdge(in ViewCastInfo a, in ViewCastInfo b) =>

@@ -39,6 +39,9 @@ public sealed partial class FieldOfView : Component
 
     public MeshRenderer? meshRenderer;
 
+    /// <summary>The fan's outline, drawn in the cone's pattern so guard and camera cones differ by more than colour.</summary>
+    public LineRenderer? rim;
+
     public Warden[] wardens = [];
 
     public CurrentGameState? currentGameState;
@@ -54,6 +57,9 @@ public sealed partial class FieldOfView : Component
     private Sequence? targetFinding;
     private bool disabled;
     private float materialAlphaOnStart;
+
+    // The rim stays bolder than the see-through fan, and fades with it.
+    private const float RimAlpha = 0.9f;
     private Color authoredColour;
 
     /// <summary>Targets seen in the latest detection pass.</summary>
@@ -90,6 +96,11 @@ public sealed partial class FieldOfView : Component
             materialAlphaOnStart = Material.Color.A;
             authoredColour = Material.Color;
             ApplyColourPreset();
+        }
+        if (rim is not null)
+        {
+            CuePalette.Outline(rim, cameraCone ? CuePalette.CameraConePattern : CuePalette.GuardConePattern);
+            rim.Loop = true;
         }
     }
 

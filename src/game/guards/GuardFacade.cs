@@ -58,6 +58,10 @@ public sealed class GuardFacade : Warden
     /// <summary>No leap delay is running.</summary>
     public bool CanJump => jumpDelayCoroutine is null;
 
+    protected override void OnEnable() => SceneObject.Engine!.GetSystem<GuardRoster>().Guards.Add(this);
+
+    protected override void OnDisable() => SceneObject.Engine!.GetSystem<GuardRoster>().Guards.Remove(this);
+
     public GuardData GuardData => guardData;
 
     private static int GuardsStandUp => PublisherSdk.Current.GameConfig.guards_stand_up;

@@ -28,7 +28,8 @@ public sealed class GuardTargetController : Component
         if (guardFacade.ChasingPlayer)
         {
             if (guardFacade.InJump || guardFacade.Fallen || !guardFacade.CanJump || currentGameState?.Value != GameState.Gameplay) return;
-            if (distance < guardFacade.GuardData.distanceToStartJump) guardFacade.JumpForPlayer(Vector3.Normalize(toTarget));
+            // Right on top of the thief there is no way to him: the leap goes straight ahead, never along NaN.
+            if (distance < guardFacade.GuardData.distanceToStartJump) guardFacade.JumpForPlayer(distance > 1e-6f ? toTarget / distance : Transform.Forward);
             return;
         }
         if (distance < ArrivalDistance && !guardFacade.Fallen && !guardFacade.Alerted)

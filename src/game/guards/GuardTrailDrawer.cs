@@ -28,6 +28,7 @@ public sealed class GuardTrailDrawer : Component
     {
         if (lineRenderer is null) return;
         authoredColor = lineRenderer.Color;
+        CuePalette.Outline(lineRenderer, CuePalette.RoutePattern);
         ApplyColourPreset();
     }
 

@@ -16,10 +16,13 @@ public sealed class LevelGuardSpawnController : Component
 
     protected override void Awake() => Instance = this;
 
+    /// <summary>The guard called in last, which the alarm's arrow points at.</summary>
+    public SceneObject? LastReinforcement { get; private set; }
+
     /// <summary>Calls in one more guard from the current environment, near the thief and already after him.</summary>
     public void SpawnGuard()
     {
         if (The.resources?.GetEnvironmentData()?.guardPrefab is not { } template || PlayerFacade.Instance is not { } thief) return;
-        GuardReinforcement.Spawn(template, Transform, thief.Transform);
+        LastReinforcement = GuardReinforcement.Spawn(template, Transform, thief.Transform);
     }
 }

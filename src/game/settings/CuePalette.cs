@@ -1,4 +1,5 @@
 using Scootaway.Platform.Core;
+using Scootaway.Platform.Rendering;
 
 namespace Scootaway.Game.Settings;
 
@@ -58,6 +59,18 @@ public static class CuePalette
             _ => cues.GuardCone,
         };
         return colour.WithAlpha(alpha);
+    }
+
+    /// <summary>Draws a floor line in a cue's pattern: a solid rim whole, a dashed rim in long dashes, a route in square dots.</summary>
+    public static void Outline(LineRenderer line, CuePattern pattern)
+    {
+        var (dash, gap) = pattern switch
+        {
+            CuePattern.DashedRim => (0.35f, 0.22f),
+            CuePattern.Dotted => (line.Width, line.Width * 1.5f),
+            _ => (0f, 0f),
+        };
+        line.SetDashes(dash, gap);
     }
 
     /// <summary>The player's preset for this run.</summary>

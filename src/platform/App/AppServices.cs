@@ -32,6 +32,9 @@ public sealed class AppServices : IEngineSystem
     public static string BuildVersion { get; } =
         typeof(AppServices).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
 
+    /// <summary>The version with its commit cut to eight digits, short enough to read at the foot of a panel.</summary>
+    public static string ShortBuildVersion { get; } = BuildVersion.IndexOf('+') is int plus and >= 0 && BuildVersion.Length > plus + 9 ? BuildVersion[..(plus + 9)] : BuildVersion;
+
     /// <summary>
     /// How URLs reach the browser: the system's opener while a window draws the game; without one (headless
     /// runs, tests) a <see cref="RecordingUrlOpener"/> keeps them, since there is no one to look at a browser.

@@ -3,6 +3,7 @@ using Scootaway.Game.Cameras;
 using Scootaway.Game.Flow;
 using Scootaway.Game.Player;
 using Scootaway.Platform.Core;
+using Scootaway.Platform.Rendering;
 using Scootaway.Platform.Rendering.Cameras;
 using Scootaway.Tests.Support;
 using Xunit;
@@ -78,6 +79,23 @@ public sealed class GameCamerasInSceneTests : GameSceneTest
         Host.StepSeconds(0.7f);
         Assert.Equal(Vector3.Zero, GameCamera.ShakeOffset);
         Assert.Equal(0.6f, GameCamera.fade.Color.A, 5);
+    }
+
+    [Theory]
+    [InlineData(GameState.LevelComplete)]
+    [InlineData(GameState.GameOverCaught)]
+    public void TheEndViewsFrameTheThiefUnderTheResultPanel(GameState end)
+    {
+        Host.StepSeconds(1.2f);
+        Assets.StartGame.Raise();
+        Host.StepSeconds(1.5f);
+        Assets.GameState.Value = end;
+        Host.StepSeconds(1.5f);
+        var camera = GameCamera.GetComponent<Camera>()!;
+        var thief = camera.WorldToScreenPoint(PlayerFacade.Instance!.Transform.Position);
+        // The panels span about 0.3 to 0.7 of the height; the thief stays in the band below them.
+        Assert.InRange(thief.Y / camera.PixelHeight, 0.05f, 0.3f);
+        Assert.InRange(thief.X / camera.PixelWidth, 0.4f, 0.6f);
     }
 
     [Theory]

@@ -25,6 +25,9 @@ public sealed class EffectsInGameSceneTests : GameSceneTest
         Host.Step(2);
         Assert.Same(particles, ParticleEffectPooler.Instance);
         Assert.Same(popups, AnimationEffectPooler.Instance);
+        // The new scene's own pool objects go with their components: no empty pool object lingers per load.
+        Assert.Single(Engine.Roots, r => r.Name == "ParticleEffectPooler");
+        Assert.Single(Engine.Roots, r => r.Name == "AnimationEffectPooler");
         var again = ParticleEffectSpawner.Instance!.SpawnParticleEffect(ParticleEffectType.FootStep, Vector3.Zero)!;
         Assert.True(again.GameObject.ActiveInHierarchy);
     }

@@ -68,6 +68,25 @@ public sealed class GuardBehaviourTests : GuardTest
     }
 
     [Fact]
+    public void ALeapAtAThiefRightOnTopOfTheGuardGoesStraightAheadAndNeverNaN()
+    {
+        var guard = Guard(Vector3.Zero);
+        var thief = Thief(new Vector3(0f, 0f, 1.2f));
+        Play();
+        guard.PlayerCaught(thief);
+        SecondsUntil(() => guard.ChasingPlayer, 2f);
+        // The thief stands exactly where the guard is when the leap comes (the level bot met this in play).
+        SecondsUntil(() =>
+        {
+            thief.Transform.Position = guard.Transform.Position;
+            return guard.InJump;
+        }, 3f);
+        Host.StepSeconds(1f);
+        var at = guard.Transform.Position;
+        Assert.True(float.IsFinite(at.X) && float.IsFinite(at.Z), $"the guard leapt to {at}");
+    }
+
+    [Fact]
     public void AnEndlessChaseNeverEnds()
     {
         var guard = Guard(Vector3.Zero);

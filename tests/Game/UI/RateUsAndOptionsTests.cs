@@ -174,4 +174,14 @@ public sealed class RateUsAndOptionsTests : PanelTest
         Assert.False(UI.fPSDebug.SceneObject.ActiveSelf);
         Assert.Equal(Scootaway.Platform.Core.Color.White, debug.debugFPSImage.Color);
     }
+
+    [Fact]
+    public void TheOptionsShowTheBuildsVersionWithItsCommitAtTheirFoot()
+    {
+        StartAndSettle();
+        var texts = Panel<OptionsScreen>().GetComponentsInChildren<TextLabel>(true).Select(t => t.Text).ToList();
+        Assert.Contains(AppServices.ShortBuildVersion, texts);
+        Assert.Matches(@"^\d+\.\d+\.\d+\+[0-9a-f]{8}$", AppServices.ShortBuildVersion);
+        Assert.StartsWith(AppServices.ShortBuildVersion, AppServices.BuildVersion, StringComparison.Ordinal);
+    }
 }

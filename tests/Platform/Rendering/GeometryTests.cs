@@ -33,6 +33,34 @@ public sealed class GeometryTests : HostedTest
         Assert.Equal(0, line.GetRibbon().IndexCount);
     }
 
+    [Theory]
+    // A 1 m line and an L round a corner at x = 1 (the pattern runs on past it); each row is the dashes' spans along the line.
+    [InlineData(false, 0.2f, 0.2f, new[] { 0f, 0.2f, 0.4f, 0.6f, 0.8f, 1f })]
+    [InlineData(false, 0.3f, 0.4f, new[] { 0f, 0.3f, 0.7f, 1f })]
+    [InlineData(true, 0.5f, 0.3f, new[] { 0f, 0.5f, 0.8f, 1f, 1f, 1.3f, 1.6f, 2f })]
+    public void ADashedLineDrawsOnlyItsDashesAndCarriesThePatternRoundACorner(bool corner, float dash, float gap, float[] spans)
+    {
+        var line = new SceneObject("Rim").AddComponent<LineRenderer>(l => l.Width = 0.1f);
+        line.SetPositions(corner ? [new(0, 0, 0), new(1, 0, 0), new(1, 0, 1)] : [new(0, 0, 0), new(1, 0, 0)]);
+        line.SetDashes(dash, gap);
+        var ribbon = line.GetRibbon();
+
+        var drawn = Enumerable.Range(0, ribbon.VertexCount / 4).SelectMany(q => new[] { ribbon.UVs[q * 4].X, ribbon.UVs[(q * 4) + 2].X }).ToArray();
+        Assert.Equal(spans, drawn, new FloatNear(1e-4f));
+        Assert.Equal(ribbon.VertexCount / 4 * 6, ribbon.IndexCount);
+        Assert.All(Enumerable.Range(0, ribbon.VertexCount / 4), q => Assert.Equal(0.1f, Vector3.Distance(ribbon.Vertices[q * 4], ribbon.Vertices[(q * 4) + 1]), 4));
+
+        line.SetDashes(0f, 0.4f);
+        Assert.Equal(corner ? 3 * 2 : 2 * 2, line.GetRibbon().VertexCount);
+    }
+
+    private sealed class FloatNear(float tolerance) : IEqualityComparer<float>
+    {
+        public bool Equals(float a, float b) => MathF.Abs(a - b) <= tolerance;
+
+        public int GetHashCode(float value) => 0;
+    }
+
     [Fact]
     public void AMeshRebuiltEveryFrameReusesItsArrays()
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Scootaway.Content.Scenes;
 using Scootaway.Game.UI;
 using Scootaway.Platform.Animation;
+using Scootaway.Platform.App;
 using Scootaway.Platform.Core;
 using Scootaway.Platform.UI;
 
@@ -35,6 +36,8 @@ internal static class OptionsBuilder
         PanelKit.Pill(card, "MoreSettings", "more_settings", "DISPLAY & ASSISTS", new Vector2(620f, 110f), Palette.Track, panel.MoreSettingsButton, panel);
         var consent = PanelKit.Pill(card, "WithdrawConsent", "withdraw_consent", "Withdraw consent", new Vector2(620f, 110f), Palette.Track, panel.WithdrawConsentButton, panel);
         PanelKit.Pill(card, "Back", "back", "Back", PanelKit.PillSize, Palette.Go, panel.BackButton, panel);
+        // Named in a bug report, the build is read off the options rather than asked of the player's shell.
+        PanelKit.Value(card, "Version", AppServices.ShortBuildVersion, 28f, new Vector2(760f, 40f), Palette.Muted);
         panel.withDrawConsent = consent.SceneObject;
         // The panel's creation hook ran before the button existed; the decision is the same one, made now.
         consent.SceneObject.SetActive(Platform.Publisher.PublisherSdk.Current.RuntimeStatus != 0);
