@@ -42,6 +42,7 @@ public static class LevelBuilder
         var building = root.AddChild("Building");
         AddGeometry(building, file.Floors, LayerMask.NameToLayer("Floor"));
         AddGeometry(building, file.Walls, LayerMask.NameToLayer("Wall"));
+        AddGround(root, file.Floors);
         AddProps(root.AddChild("Props"), file.Props);
 
         var markers = AddMarkers(root.AddChild("Waypoints"), file.Markers);
@@ -94,6 +95,27 @@ public static class LevelBuilder
             box.AddComponent<LevelGeometryMaterialChanger>(c => c.levelGeometryType = piece.Kind);
             if (piece.Kind is LevelGeometryType.InnerFloor or LevelGeometryType.OuterFloor) box.AddComponent<FloorMaterialTileSizeController>(c => c.scaleFactor = FloorTilesPerMetre);
         }
+    }
+
+    /// <summary>How far the ground reaches each way from the level's middle: past every framing the cameras take.</summary>
+    private const float GroundHalfSize = 200f;
+
+    /// <summary>
+    /// A ground in the outer floor's look under the whole level, so no framing shows sky below the floor's edge.
+    /// It is drawn only: no collider and the default layer, so navigation, raycasts and the validator never see it.
+    /// Just below the lowest floor top so floors cover it; centred on whole metres so its tiles line up with theirs.
+    /// </summary>
+    private static void AddGround(SceneObject root, List<GeometryPiece> floors)
+    {
+        if (floors.Count == 0) return;
+        float top = floors.Min(f => f.Position.Y + (f.Size.Y / 2f)) - 0.02f;
+        var centre = new Vector3(MathF.Round(floors.Average(f => f.Position.X)), top - 0.01f, MathF.Round(floors.Average(f => f.Position.Z)));
+        var ground = root.AddChild("Ground");
+        ground.Transform.LocalPosition = centre;
+        ground.Transform.LocalScale = new Vector3(GroundHalfSize * 2f, 0.02f, GroundHalfSize * 2f);
+        ground.AddComponent<MeshRenderer>(r => (r.Mesh, r.Material) = (Environments.PlainShapes.Cube, GeometryMaterial.For(root.Engine)));
+        ground.AddComponent<LevelGeometryMaterialChanger>(c => c.levelGeometryType = LevelGeometryType.OuterFloor);
+        ground.AddComponent<FloorMaterialTileSizeController>(c => c.scaleFactor = FloorTilesPerMetre);
     }
 
     /// <summary>A prop stands at its place with unit scale, so its randomizers size and turn it; its box is a child.</summary>
