@@ -5,6 +5,7 @@ using Scootaway.Game.Levels;
 using Scootaway.Game.Save;
 using Scootaway.Platform.Core;
 using Scootaway.Platform.Navigation;
+using Scootaway.Platform.Physics;
 using Scootaway.Platform.Rendering;
 using Scootaway.Tests.Support;
 using Xunit;
@@ -101,18 +102,19 @@ public sealed class SpawningTests : ServicesTest
         level.GetComponentsInChildren<T>()[index].Transform.GetChild(0).SceneObject;
 
     [Fact]
-    public void TwentyFiveSpawnersAreCountedAndTheChannelIsRaisedOnceOnTheLastReport()
+    public void TwentySixSpawnersAreCountedAndTheChannelIsRaisedOnceOnTheLastReport()
     {
         var level = Objects.Instantiate(Level(CountedLevel).levelPrefab!);
         var controller = LevelFacade.Instance!.LevelSpawnerController!;
-        Assert.Equal(25, controller.spawnersOnLevel);
+        // 13 object spawners and 13 material changers: 12 floor and wall pieces and the ground.
+        Assert.Equal(26, controller.spawnersOnLevel);
 
         GameAssets.Current.LevelLoaded.Raise();
         Assert.Equal(13, controller.spawnersLoaded);
         Assert.Equal(0, spawnersLoadedRaised);
 
         Host.Step();
-        Assert.Equal(25, controller.spawnersLoaded);
+        Assert.Equal(26, controller.spawnersLoaded);
         Assert.Equal(1, spawnersLoadedRaised);
         Assert.NotNull(Engine.GetSystem<NavigationSystem>().Mesh);
 
@@ -123,6 +125,12 @@ public sealed class SpawningTests : ServicesTest
         var changers = level.GetComponentsInChildren<LevelGeometryMaterialChanger>();
         Assert.All(changers.Where(c => c.levelGeometryType == LevelGeometryType.InnerWall), c => Assert.Same(innerWall, c.meshRenderer!.Material));
         Assert.All(changers.Where(c => c.levelGeometryType != LevelGeometryType.InnerWall), c => Assert.NotSame(innerWall, c.meshRenderer!.Material));
+
+        // The ground is drawn only: nothing collides with it and it is on no layer navigation or raycasts read.
+        var ground = level.Transform.Find("Ground")!.SceneObject;
+        Assert.Null(ground.GetComponent<Collider>());
+        Assert.Equal(0, ground.Layer);
+        Assert.True(ground.Transform.Position.Y < -0.05f, "the ground stays under the lowest floor top");
     }
 
     [Fact]
