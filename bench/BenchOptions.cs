@@ -6,7 +6,7 @@ namespace Scootaway.Bench;
 /// The options after the benchmark's name. <c>--scale K</c> tiles the building plan to K times its area
 /// (1, 2.25 or 4: whole rooms per side) for the benchmarks that take it; without it they run every scale.
 /// </summary>
-public sealed record BenchOptions(IReadOnlyList<double> Scales, bool BareWindow, bool NoAntiAliasing, string? Game = null)
+public sealed record BenchOptions(IReadOnlyList<double> Scales, bool BareWindow, bool NoAntiAliasing, string? Game = null, string? Level = null)
 {
     public static readonly double[] AllScales = [1, 2.25, 4];
 
@@ -21,14 +21,17 @@ public sealed record BenchOptions(IReadOnlyList<double> Scales, bool BareWindow,
     /// <summary>Times another build of the game in coldstart (a release's executable) instead of the one built beside the bench.</summary>
     public const string GameOption = "--game";
 
-    public const string Usage = "[--scale 1|2.25|4] (rays, paths) [--game PATH] (coldstart)";
+    /// <summary>Draws a shipped level (its file's name without .json) in the game scene instead of the synthetic building.</summary>
+    public const string LevelOption = "--level";
+
+    public const string Usage = "[--scale 1|2.25|4] (rays, paths) [--game PATH] (coldstart) [--level NAME] (draw)";
 
     /// <summary>Reads the options; null (with the reason) when one is unknown to the benchmark or a value is bad.</summary>
     public static BenchOptions? Parse(IReadOnlyList<string> args, IReadOnlyCollection<string> known, out string? error)
     {
         var scales = AllScales;
         bool bare = false, noAntiAliasing = false;
-        string? game = null;
+        string? game = null, level = null;
         error = null;
         for (int i = 0; i < args.Count; i++)
         {
@@ -61,8 +64,16 @@ public sealed record BenchOptions(IReadOnlyList<double> Scales, bool BareWindow,
                     }
                     game = Path.GetFullPath(args[++i]);
                     break;
+                case LevelOption:
+                    if (i + 1 >= args.Count || !Content.Levels.LevelAssets.LoadFolder(Content.Levels.LevelAssets.DefaultFolder).Any(l => l.IsValid && l.Name == args[i + 1]))
+                    {
+                        error = "--level must name a shipped level (src/content/Levels/NAME.json)";
+                        return null;
+                    }
+                    level = args[++i];
+                    break;
             }
         }
-        return new BenchOptions(scales, bare, noAntiAliasing, game);
+        return new BenchOptions(scales, bare, noAntiAliasing, game, level);
     }
 }

@@ -30,13 +30,7 @@ public sealed class ShippedLevelBenchmark : IBenchmark
         {
             using var host = new GameHost(seed: 1, frameTime: FrameTime);
             var engine = host.Engine;
-            engine.GetSystem<AppStorage>().Configure(data);
-            File.WriteAllText(Path.Combine(data, PublisherSdk.RemoteConfigFileName), BotRun.RemoteConfigFor(level, guardsStandUp: 0));
-            var sdk = engine.GetSystem<PublisherSdk>();
-            sdk.Timings.InitializationSeconds = 0f;
-            sdk.AdMode = AdMode.Instant;
-            TalvexApp.Start(sdk);
-            engine.Scenes.Register(GameScene.Definition);
+            PrepareGame(host, data, level);
             // A fresh save every reload keeps the named level first in the order.
             var outcomes = new List<BotOutcome>();
             var bot = BotInput.Install(engine, new LevelBot());
@@ -89,6 +83,19 @@ public sealed class ShippedLevelBenchmark : IBenchmark
         {
             Directory.Delete(data, recursive: true);
         }
+    }
+
+    /// <summary>Points the host's game at a fresh save in <paramref name="data"/> whose remote config names <paramref name="level"/> first; the game scene is then ready to load.</summary>
+    internal static void PrepareGame(GameHost host, string data, string level)
+    {
+        var engine = host.Engine;
+        engine.GetSystem<AppStorage>().Configure(data);
+        File.WriteAllText(Path.Combine(data, PublisherSdk.RemoteConfigFileName), BotRun.RemoteConfigFor(level, guardsStandUp: 0));
+        var sdk = engine.GetSystem<PublisherSdk>();
+        sdk.Timings.InitializationSeconds = 0f;
+        sdk.AdMode = AdMode.Instant;
+        TalvexApp.Start(sdk);
+        engine.Scenes.Register(GameScene.Definition);
     }
 
     /// <summary>The shipped level whose guards and cameras make the most view cones; the first in name order on a tie.</summary>

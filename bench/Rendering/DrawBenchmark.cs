@@ -21,8 +21,8 @@ namespace Scootaway.Bench.Rendering;
 /// </summary>
 public sealed unsafe class DrawBenchmark : IBenchmark
 {
-    private const int Width = 720;
-    private const int Height = 1280;
+    internal const int Width = 720;
+    internal const int Height = 1280;
     private const int Fans = 8;
     private const int FanSegments = 48;
     private const int Rounds = 8;
@@ -36,14 +36,15 @@ public sealed unsafe class DrawBenchmark : IBenchmark
     [System.Runtime.InteropServices.DllImport("libGL.so.1", EntryPoint = "glGetIntegerv")]
     private static extern void GetInteger(int name, int* value);
 
-    public IReadOnlyCollection<string> Options => [BenchOptions.NoAntiAliasingOption];
+    public IReadOnlyCollection<string> Options => [BenchOptions.NoAntiAliasingOption, BenchOptions.LevelOption];
 
     public int Run(BenchOptions options)
     {
+        if (options.Level is { } level) return RunLevel(level);
         // The game's own window asks for 4× anti-aliasing; the figure without it shows what the multisampling costs.
         // Each window gets a process of its own: raylib keeps its window flags and state from one window to the next.
         bool antiAliased = !options.NoAntiAliasing;
-        var f = MeasureInWindow(antiAliased ? ConfigFlags.Msaa4xHint : 0);
+        var f = MeasureInWindow(antiAliased ? ConfigFlags.Msaa4xHint : 0, () => MeasureVariants(antiAliased));
         if (f is null)
         {
             Console.Error.WriteLine("draw: no window (run under Xvfb with DISPLAY set)");
@@ -71,8 +72,30 @@ public sealed unsafe class DrawBenchmark : IBenchmark
         return plain.ExitCode;
     }
 
-    /// <summary>Opens a visible window with the given flags, times the three variants in it and closes it; null without a window.</summary>
-    private static Figures? MeasureInWindow(ConfigFlags flags)
+    /// <summary>The shipped level in the game scene at its main menu, 4× MSAA asked, against raw raylib drawing the same meshes.</summary>
+    private static int RunLevel(string level)
+    {
+        var f = MeasureInWindow(ConfigFlags.Msaa4xHint, () => LevelDraw.Measure(level));
+        if (f is null)
+        {
+            Console.Error.WriteLine("draw: no window (run under Xvfb with DISPLAY set)");
+            return 1;
+        }
+        var (ours, raw) = (f.Ours, f.Raw);
+        Console.WriteLine($"{level} at {Width}×{Height}, 4× MSAA asked, {f.Samples} samples per pixel given:");
+        Console.WriteLine("| variant | median ms | p99 ms | draws |");
+        Console.WriteLine("|---|---|---|---|");
+        Console.WriteLine($"| ours (game scene) | {ours.Median / 1000:F2} | {ours.P99 / 1000:F2} | {f.OurCalls} |");
+        Console.WriteLine($"| raw raylib, static merged per material | {raw.Median / 1000:F2} | {raw.P99 / 1000:F2} | {f.RawCalls} |");
+        Console.WriteLine(
+            $"draw: level={level} samples={f.Samples} ratio_median={ours.Median / raw.Median:F2} ratio_p99={ours.P99 / raw.P99:F2} " +
+            $"ours_ms={ours.Median / 1000:F2} ours_p99_ms={ours.P99 / 1000:F2} raw_ms={raw.Median / 1000:F2} raw_p99_ms={raw.P99 / 1000:F2} draw_calls={f.OurCalls} raw_draws={f.RawCalls}");
+        return 0;
+    }
+
+    /// <summary>Opens a visible window with the given flags, measures in it and closes it; null without a window.</summary>
+    internal static T? MeasureInWindow<T>(ConfigFlags flags, Func<T> measure)
+        where T : class
     {
         // raylib crashes rather than fails when the display is gone; the held probe also keeps a bare Xvfb from resetting under it.
         using (var display = Scootaway.Desktop.Display.X11Display.Connect())
@@ -86,15 +109,21 @@ public sealed unsafe class DrawBenchmark : IBenchmark
         SetTargetFPS(0);
         try
         {
-            int samples = 0;
-            if (OperatingSystem.IsLinux()) GetInteger(GlSamples, &samples);
-            return MeasureVariants(flags.HasFlag(ConfigFlags.Msaa4xHint)) with { Samples = samples };
+            return measure();
         }
         finally
         {
             // Every GL object is gone by now: the renderer and the reference are disposed inside.
             CloseWindow();
         }
+    }
+
+    /// <summary>Samples per pixel of the window's framebuffer, as the driver reports them.</summary>
+    internal static int SamplesGiven()
+    {
+        int samples = 0;
+        if (OperatingSystem.IsLinux()) GetInteger(GlSamples, &samples);
+        return samples;
     }
 
     private static Figures MeasureVariants(bool keepShot)
@@ -155,7 +184,7 @@ public sealed unsafe class DrawBenchmark : IBenchmark
         host.Step();
         bool shot = keepShot && Environment.GetEnvironmentVariable("DRAW_BENCH_SHOT") is { Length: > 0 } path && WindowCapture.SaveWindow(path);
         return new Figures(Measure.Summary([.. ours]), Measure.Summary([.. raw]), Measure.Summary([.. unbatched]), Measure.Median([.. fanRebuild]) / 1000.0,
-            allocated / (double)allocatedFrames, staticCalls, unbatchedCalls, scene.Boxes, reference.Triangles, shot);
+            allocated / (double)allocatedFrames, staticCalls, unbatchedCalls, scene.Boxes, reference.Triangles, shot) { Samples = SamplesGiven() };
     }
 
     private sealed record Figures((double Median, double P99) Ours, (double Median, double P99) Raw, (double Median, double P99) Unbatched, double FanRebuildMs,
@@ -190,7 +219,7 @@ public sealed unsafe class DrawBenchmark : IBenchmark
     }
 
     /// <summary>The boxes' centres and the 8 fans, rebuilt the way a view cone is: every frame, into reused arrays.</summary>
-    private sealed class BenchScene(int boxes, PMesh[] fans, Vector3[] boxCentres)
+    internal sealed class BenchScene(int boxes, PMesh[] fans, Vector3[] boxCentres)
     {
         private readonly Vector3[] vertices = new Vector3[FanSegments + 2];
         private readonly int[] indices = new int[FanSegments * 3];
@@ -211,7 +240,7 @@ public sealed unsafe class DrawBenchmark : IBenchmark
     }
 
     /// <summary>The same picture drawn straight with raylib: one merged mesh of every box and the floor, and the fans updated in place.</summary>
-    private sealed class ReferenceDraw : IDisposable
+    internal sealed class ReferenceDraw : IDisposable
     {
         private readonly RMesh merged;
         private readonly RMesh[] fanMeshes;
@@ -280,7 +309,7 @@ public sealed unsafe class DrawBenchmark : IBenchmark
             foreach (var fan in fanMeshes) UnloadMesh(fan);
         }
 
-        private static void Append(PMesh mesh, Matrix4x4 toWorld, Span<Vector3> vs, Span<Vector3> ns, Span<ushort> ix, ref int v, ref int x)
+        internal static void Append(PMesh mesh, Matrix4x4 toWorld, Span<Vector3> vs, Span<Vector3> ns, Span<ushort> ix, ref int v, ref int x)
         {
             int start = v;
             for (int i = 0; i < mesh.VertexCount; i++)
