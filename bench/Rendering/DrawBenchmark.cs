@@ -320,7 +320,8 @@ public sealed unsafe class DrawBenchmark : IBenchmark
             for (int i = 0; i < mesh.IndexCount; i++) ix[x++] = (ushort)(start + mesh.Indices[i]);
         }
 
-        public void Frame(float time)
+        /// <summary>Starts a raw frame seen through the game's camera as our renderer sets it up: its view with z flipped to raylib's hand, its projection, and front faces as the game winds them.</summary>
+        internal static void BeginFrame(Platform.Rendering.Camera camera)
         {
             var view = camera.ViewMatrix * Matrix4x4.CreateScale(1f, 1f, -1f);
             BeginDrawing();
@@ -329,6 +330,18 @@ public sealed unsafe class DrawBenchmark : IBenchmark
             Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(camera.FieldOfView * MathUtil.Deg2Rad, camera.Aspect, camera.NearClip, camera.FarClip));
             Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
             Rlgl.SetCullFace(0);
+        }
+
+        internal static void EndFrame()
+        {
+            Rlgl.SetCullFace(1);
+            EndMode3D();
+            EndDrawing();
+        }
+
+        public void Frame(float time)
+        {
+            BeginFrame(camera);
             Rlgl.DisableColorBlend();
             DrawMesh(merged, material, Matrix4x4.Identity);
             Rlgl.EnableColorBlend();
@@ -344,9 +357,7 @@ public sealed unsafe class DrawBenchmark : IBenchmark
             }
             Rlgl.EnableBackfaceCulling();
             Rlgl.EnableDepthMask();
-            Rlgl.SetCullFace(1);
-            EndMode3D();
-            EndDrawing();
+            EndFrame();
         }
     }
 }

@@ -135,22 +135,14 @@ internal static unsafe class LevelDraw
 
         public void Frame()
         {
-            var view = camera.ViewMatrix * Matrix4x4.CreateScale(1f, 1f, -1f);
-            BeginDrawing();
-            ClearBackground(new Raylib_cs.Color(143, 184, 219, 255));
-            BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, camera.FieldOfView, CameraProjection.Perspective));
-            Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(camera.FieldOfView * MathUtil.Deg2Rad, camera.Aspect, camera.NearClip, camera.FarClip));
-            Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
-            Rlgl.SetCullFace(0);
+            DrawBenchmark.ReferenceDraw.BeginFrame(camera);
             Rlgl.DisableColorBlend();
             foreach (var (mesh, material, transform) in opaque) DrawMesh(mesh, material, transform);
             Rlgl.EnableColorBlend();
             Rlgl.DisableDepthMask();
             foreach (var (mesh, material, transform) in blended) DrawMesh(mesh, material, transform);
             Rlgl.EnableDepthMask();
-            Rlgl.SetCullFace(1);
-            EndMode3D();
-            EndDrawing();
+            DrawBenchmark.ReferenceDraw.EndFrame();
         }
 
         public void Dispose()
