@@ -87,6 +87,10 @@ internal static class PanelKit
         return label;
     }
 
+    /// <summary>The muted line under a card's title that says what to do.</summary>
+    public static TextLabel Hint(SceneObject card, string key, string english) =>
+        Text(card, "Hint", key, english, SmallSize + 4f, new Vector2(800f, 60f), Palette.Muted);
+
     /// <summary>A label that code writes (a number, a time), not from the table.</summary>
     public static TextLabel Value(SceneObject parent, string name, string text, float fontSize, Vector2 box, Color color) =>
         UiFactory.Label(parent, name, text, fontSize, Vector2.Zero, box, color);

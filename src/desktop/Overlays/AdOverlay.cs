@@ -46,8 +46,9 @@ internal sealed class AdOverlay(PublisherSdk sdk, OverlayText text) : IInteracti
         text.Centred(footer, top + new Vector2(0, g.S(470)), g.S(18), ad.RewardEarned ? Reward : OverlayPalette.Ink);
 
         var close = CloseButton(g);
-        DrawCircleV(new Vector2(close.X + (close.Width / 2f), close.Y + (close.Height / 2f)), close.Width / 2f, ad.CanClose ? OverlayPalette.Paper : OverlayPalette.Muted);
-        text.Centred(ad.CanClose ? "X" : Seconds(ad.SecondsLeft), new Vector2(close.X + (close.Width / 2f), close.Y + (close.Height / 2f)), g.S(24), ad.CanClose ? OverlayPalette.Ink : OverlayPalette.Paper);
+        var closeCentre = OverlayGeometry.CentreOf(close);
+        DrawCircleV(closeCentre, close.Width / 2f, ad.CanClose ? OverlayPalette.Paper : OverlayPalette.Muted);
+        text.Centred(ad.CanClose ? "X" : Seconds(ad.SecondsLeft), closeCentre, g.S(24), ad.CanClose ? OverlayPalette.Ink : OverlayPalette.Paper);
     }
 
     /// <summary>A click at a raylib screen point; true when the overlay took it (every click while it shows).</summary>

@@ -18,5 +18,8 @@ internal readonly record struct OverlayGeometry(int Width, int Height)
     /// <summary>A rectangle of reference size centred at a point.</summary>
     public Rectangle Around(Vector2 centre, float width, float height) => new(centre.X - (S(width) / 2f), centre.Y - (S(height) / 2f), S(width), S(height));
 
+    /// <summary>The middle point of a rectangle.</summary>
+    public static Vector2 CentreOf(Rectangle r) => new(r.X + (r.Width / 2f), r.Y + (r.Height / 2f));
+
     public static bool Contains(Rectangle r, float x, float y) => x >= r.X && x < r.X + r.Width && y >= r.Y && y < r.Y + r.Height;
 }

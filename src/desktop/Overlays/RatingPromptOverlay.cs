@@ -38,7 +38,7 @@ internal sealed class RatingPromptOverlay(PublisherSdk sdk, OverlayText text) : 
         DrawRing(StarCentre(g, chosen - 1), g.S(34), g.S(38), 0f, 360f, 32, OverlayPalette.Ink);
         var notNow = NotNowButton(g);
         DrawRectangleRounded(notNow, 0.4f, 6, Button);
-        text.Centred("Not now", new Vector2(notNow.X + (notNow.Width / 2f), notNow.Y + (notNow.Height / 2f)), g.S(20), OverlayPalette.Ink);
+        text.Centred("Not now", OverlayGeometry.CentreOf(notNow), g.S(20), OverlayPalette.Ink);
     }
 
     /// <summary>Left and right pick a star (a number key picks it at once), confirm gives it, back is "Not now".</summary>

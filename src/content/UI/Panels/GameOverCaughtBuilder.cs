@@ -16,7 +16,7 @@ internal static class GameOverCaughtBuilder
         titles[GameOverData.GameOverType.Caught] = new GameOverData.GameOverTitle { title = "You got caught!", localizationKey = "caught" };
         titles[GameOverData.GameOverType.Fall] = new GameOverData.GameOverTitle { title = "You fell!", localizationKey = "fell" };
         var (panel, card) = ResultCard.Build<GameOverCaughtScreen>(canvas, "GameOverCaughtScreen", "", "You got caught!", s => s.gameOverData = assets.GameOverData);
-        PanelKit.Text(card, "Hint", "watch_ad_hint", "Watch a short ad to skip", PanelKit.SmallSize + 4f, new Vector2(800f, 60f), Palette.Muted);
+        PanelKit.Hint(card, "watch_ad_hint", "Watch a short ad to skip");
         SkipButton(card, panel);
         ResultCard.Restart(card, panel, "retry", "RETRY", Palette.Stop);
         return panel;

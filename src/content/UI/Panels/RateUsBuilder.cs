@@ -21,7 +21,7 @@ internal static class RateUsBuilder
         var panel = PanelKit.Panel<RateUsScreen>(canvas, "RateUsScreen", Palette.Dim, hasCard: true, s => s.currentGameState = assets.GameState);
         var card = PanelKit.Card(panel.SceneObject);
         panel.loveTheGame = PanelKit.Text(card, "LoveTheGame", "rate_us_title", "Do you love the game?", 72f, new Vector2(820f, 110f), Palette.Ink).RectTransform;
-        PanelKit.Text(card, "Hint", "rate_us_hint", "Tap a star to rate us", PanelKit.SmallSize + 4f, new Vector2(800f, 60f), Palette.Muted);
+        PanelKit.Hint(card, "rate_us_hint", "Tap a star to rate us");
         var row = PanelKit.Stack(card, "Stars", RectTransform.Axis.Horizontal, 16f, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(780f, StarSize));
         panel.stars = row.GetComponent<RectTransform>();
         var controller = row.AddComponent<StarController>(c =>
