@@ -9,7 +9,6 @@ namespace Scootaway.Platform.Core;
 /// </summary>
 public sealed class Transform
 {
-
     private readonly List<Transform> children = [];
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
